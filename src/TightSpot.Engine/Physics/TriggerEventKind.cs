@@ -1,0 +1,8 @@
+namespace TightSpot.Engine.Physics;
+
+internal enum TriggerEventKind
+{
+    Entered,
+    Stayed,
+    Exited,
+}

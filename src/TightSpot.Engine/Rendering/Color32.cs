@@ -1,0 +1,11 @@
+namespace TightSpot.Engine.Rendering;
+
+/// <summary>A colour with byte channels, the pixel format of textures.</summary>
+public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
+{
+    public static Color32 From(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public Color ToColor() => Color.FromBytes(R, G, B, A);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,31 @@
+using TightSpot.Engine.App;
+using TightSpot.Engine.Scenes;
+
+namespace TightSpot.Engine.Rendering;
+
+/// <summary>Lookups the renderer makes each frame, without allocating.</summary>
+internal static class SceneQueries
+{
+    /// <summary>First active and enabled component of the type in the active scene, else in the persistent scene.</summary>
+    public static T? FirstActive<T>(Runtime? runtime) where T : Component
+    {
+        if (runtime is null) return null;
+        return FirstActive<T>(runtime, runtime.Scenes.Active) ?? FirstActive<T>(runtime, runtime.Scenes.PersistentScene);
+    }
+
+    public static T? FirstActive<T>(Runtime runtime, Scene scene) where T : Component
+    {
+        var all = runtime.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.Scene != scene || !o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is T t && t.IsActiveAndEnabled) return t;
+            }
+        }
+        return null;
+    }
+}

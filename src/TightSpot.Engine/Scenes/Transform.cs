@@ -1,0 +1,238 @@
+using System.Numerics;
+using TightSpot.Engine.MathUtil;
+
+namespace TightSpot.Engine.Scenes;
+
+/// <summary>
+/// Local pose of a scene object relative to its parent, with the world pose derived from the chain
+/// of parents (world = local × parent's world). World values are cached and recomputed lazily.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _worldDirty = true;
+
+    internal Transform(SceneObject owner) => Owner = owner;
+
+    public SceneObject Owner { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = SafeRotation(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathX.ToEuler(_localRotation);
+        set => LocalRotation = MathX.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { UpdateWorld(); return _worldPosition; }
+        set
+        {
+            if (Parent is null) LocalPosition = value;
+            else LocalPosition = Parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { UpdateWorld(); return _worldRotation; }
+        set
+        {
+            if (Parent is null) LocalRotation = value;
+            else LocalRotation = Quaternion.Inverse(Parent.Rotation) * value;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathX.ToEuler(Rotation);
+        set => Rotation = MathX.Euler(value);
+    }
+
+    public Vector3 LossyScale
+    {
+        get { UpdateWorld(); return _lossyScale; }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>World matrix (scale, rotate, translate) for drawing.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            return Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_worldRotation)
+                * Matrix4x4.CreateTranslation(_worldPosition);
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Re-parents this transform; with <paramref name="keepWorldPose"/> the world pose stays as it was.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{Owner.Name}' cannot become a child of its own descendant.");
+        }
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        Parent?._children.Remove(this);
+        Owner.DetachFromSceneRoots();
+        Parent = parent;
+        if (parent is not null) parent._children.Add(this);
+        else Owner.AttachToSceneRoots();
+        if (keepWorldPose)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                parentScale.X != 0f ? worldScale.X / parentScale.X : worldScale.X,
+                parentScale.Y != 0f ? worldScale.Y / parentScale.Y : worldScale.Y,
+                parentScale.Z != 0f ? worldScale.Z / parentScale.Z : worldScale.Z);
+        }
+        MarkDirty();
+        Owner.OnParentChanged();
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        UpdateWorld();
+        return _worldPosition + Vector3.Transform(local * _lossyScale, _worldRotation);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        UpdateWorld();
+        var local = Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation));
+        return new Vector3(
+            _lossyScale.X != 0f ? local.X / _lossyScale.X : 0f,
+            _lossyScale.Y != 0f ? local.Y / _lossyScale.Y : 0f,
+            _lossyScale.Z != 0f ? local.Z / _lossyScale.Z : 0f);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Moves by <paramref name="delta"/> expressed in this object's own axes.</summary>
+    public void TranslateLocal(Vector3 delta) => Position += Vector3.Transform(delta, Rotation);
+
+    public void TranslateWorld(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns about the object's own axes by Euler angles in degrees.</summary>
+    public void RotateLocal(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathX.Euler(eulerDegrees);
+
+    /// <summary>Turns the object about a world point and axis by <paramref name="degrees"/>, moving and rotating it.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathX.Deg2Rad);
+        var offset = Position - point;
+        Position = point + Vector3.Transform(offset, q);
+        Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 up)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = MathX.LookRotation(dir, up);
+    }
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Owner.Name == childName) return c;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+        {
+            if (p == other) return true;
+        }
+        return false;
+    }
+
+    internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
+
+    // A default-constructed quaternion is all zeros; normalising it would spread NaN through the
+    // world pose and into physics, so it counts as no rotation.
+    private static Quaternion SafeRotation(Quaternion q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? Quaternion.Normalize(q) : Quaternion.Identity;
+    }
+
+    private void MarkDirty()
+    {
+        // A dirty transform's children were marked when it became dirty.
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    private void UpdateWorld()
+    {
+        if (!_worldDirty) return;
+        if (Parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            var pr = Parent.Rotation;
+            var ps = Parent.LossyScale;
+            _worldPosition = Parent.Position + Vector3.Transform(_localPosition * ps, pr);
+            _worldRotation = Quaternion.Normalize(pr * _localRotation);
+            _lossyScale = _localScale * ps;
+        }
+        _worldDirty = false;
+    }
+}

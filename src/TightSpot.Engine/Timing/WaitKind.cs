@@ -1,0 +1,8 @@
+namespace TightSpot.Engine.Timing;
+
+public enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+}

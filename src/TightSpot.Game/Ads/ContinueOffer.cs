@@ -1,0 +1,146 @@
+using TightSpot.Engine.App;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Level;
+using TightSpot.Game.Rules;
+using TightSpot.Platform.VideoAds;
+
+namespace TightSpot.Game.Ads;
+
+/// <summary>
+/// The level's one second chance: the first time in a run that the hit allowance is spent or the
+/// car lands in a "Floating" zone, and a rewarded video is ready, the level pauses on the offer
+/// instead of failing. A finished video puts the car back on its last safe pose; a skipped or failed
+/// video, or "No thanks", runs the fail flow. Any later failure in the run fails as usual.
+/// </summary>
+public sealed class ContinueOffer : Component
+{
+    public const string WatchVideoButtonName = "WatchVideoButton";
+    public const string NoThanksButtonName = "NoThanksButton";
+
+    private Func<bool>? _handler;
+    private Action<VideoShowResult>? _videoResult;
+    private Ads_Manager? _listeningTo;
+    private HurdleBlinker? _hurdles;
+    private UiButton? _watch;
+    private UiButton? _decline;
+    private bool _offered;
+    private bool _open;
+    private bool _awaitingVideo;
+    private System.Numerics.Vector3 _safePosition;
+    private System.Numerics.Quaternion _safeRotation = System.Numerics.Quaternion.Identity;
+
+    /// <summary>Adds the offer to a level scene being built; its buttons are found by name when the level starts.</summary>
+    public static ContinueOffer AddTo(Scene scene) => scene.CreateObject(nameof(ContinueOffer)).AddComponent<ContinueOffer>();
+
+    /// <summary>Whether the offer is on screen, waiting for the player's choice or the video's end.</summary>
+    public bool IsOpen => _open;
+
+    protected override void OnStarted()
+    {
+        _hurdles = HurdleBlinker.Instance ?? Runtime.Objects.FindFirst<HurdleBlinker>();
+        if (_hurdles is not null) _hurdles.AllowanceSpentHandler = _handler ??= TryOpen;
+        _watch = FindButton(WatchVideoButtonName);
+        _decline = FindButton(NoThanksButtonName);
+        if (_watch is not null) _watch.Clicked += WatchVideo;
+        if (_decline is not null) _decline.Clicked += Decline;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The ad manager outlives the level; it must not keep calling into a scene that is gone.
+        if (_listeningTo is not null && _videoResult is not null) _listeningTo.RewardedVideoFinished -= _videoResult;
+        _listeningTo = null;
+        if (_hurdles is { IsLive: true } && ReferenceEquals(_hurdles.AllowanceSpentHandler, _handler)) _hurdles.AllowanceSpentHandler = null;
+        if (_watch is not null) _watch.Clicked -= WatchVideo;
+        if (_decline is not null) _decline.Clicked -= Decline;
+    }
+
+    /// <summary>The hurdle rule asks at a spent allowance or a "Floating" zone; true means the offer took over.</summary>
+    internal bool TryOpen()
+    {
+        if (_offered || GameScript.isReinstated) return false;
+        var level = GameScript.Instance;
+        var ads = Ads_Manager.Instance;
+        if (level is null || ads is null || level.isFailed || level.isCleared) return false;
+        // Without both answers on screen the paused level could never go on.
+        if (_watch is null || _decline is null) return false;
+        if (!ads.isRewardedReady()) return false;
+        _offered = true;
+        _open = true;
+        // The level samples the car's pose once a second whatever it does; the pose from before the
+        // failure is the one to return to, not one taken while the offer waits.
+        _safePosition = level.SafePosition;
+        _safeRotation = level.SafeRotation;
+        Listen(ads);
+        level.OpenWatchAdPanel();
+        return true;
+    }
+
+    /// <summary>"WatchVideoButton": the rewarded video; its result decides the run.</summary>
+    public void WatchVideo()
+    {
+        if (!_open || _awaitingVideo) return;
+        var ads = Ads_Manager.Instance;
+        if (ads is null)
+        {
+            Resolve(false);
+            return;
+        }
+        // An interstitial or the pause's own video may still cover the screen; the offer waits for it.
+        if (ads.IsFullScreenAdUp) return;
+        _awaitingVideo = true;
+        ads.ShowLumoRewardedVideoAd();
+        if (ads.IsRewardedVideoPlaying) return;
+        // The video went away between the offer and the tap: no video, no second chance.
+        _awaitingVideo = false;
+        Resolve(false);
+    }
+
+    /// <summary>"NoThanksButton": the level fails as it would have without the offer.</summary>
+    public void Decline()
+    {
+        if (!_open || _awaitingVideo) return;
+        Resolve(false);
+    }
+
+    private void OnVideoResult(VideoShowResult result)
+    {
+        if (!_awaitingVideo) return;
+        _awaitingVideo = false;
+        Resolve(result == VideoShowResult.Finished);
+    }
+
+    private void Resolve(bool watched)
+    {
+        _open = false;
+        var level = GameScript.Instance;
+        if (level is null) return;
+        if (watched)
+        {
+            level.SafePosition = _safePosition;
+            level.SafeRotation = _safeRotation;
+        }
+        level.RewardAdForReinstate(watched);
+    }
+
+    private void Listen(Ads_Manager ads)
+    {
+        if (ReferenceEquals(_listeningTo, ads)) return;
+        _videoResult ??= OnVideoResult;
+        if (_listeningTo is not null) _listeningTo.RewardedVideoFinished -= _videoResult;
+        ads.RewardedVideoFinished += _videoResult;
+        _listeningTo = ads;
+    }
+
+    private UiButton? FindButton(string name)
+    {
+        var found = Runtime.Objects.FindIncludingInactive(name);
+        if (found is null)
+        {
+            Runtime.Log.Warning($"continue offer: no \"{name}\" in the level; the offer cannot be answered with it");
+            return null;
+        }
+        return found.GetComponent<UiButton>();
+    }
+}

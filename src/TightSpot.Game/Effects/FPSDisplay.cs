@@ -1,0 +1,37 @@
+using System.Globalization;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+
+namespace TightSpot.Game.Effects;
+
+/// <summary>
+/// Writes the rate of the last frame, in real time, into a text widget. Nothing is averaged: the
+/// value is one over that single frame's length, cut to a whole number.
+/// </summary>
+public sealed class FPSDisplay : Component
+{
+    // Readouts are kept once made, so a steady frame rate writes the same string every frame.
+    private const int CachedReadouts = 1024;
+    private static readonly string?[] Readouts = new string?[CachedReadouts];
+
+    public int avgFrameRate;
+    public UiText? display_Text;
+
+    protected override void OnFrame()
+    {
+        float frameSeconds = Clock.UnscaledDeltaTime;
+        // A frame of no real length has no rate; the last readout stays.
+        if (frameSeconds <= 0f) return;
+        avgFrameRate = (int)(1f / frameSeconds);
+        var text = display_Text ?? throw new InvalidOperationException($"{Owner.Name}: FPSDisplay has no display_Text.");
+        text.Text = Readout(avgFrameRate);
+    }
+
+    internal static string Readout(int rate)
+    {
+        if ((uint)rate < CachedReadouts) return Readouts[rate] ??= Build(rate);
+        return Build(rate);
+    }
+
+    private static string Build(int rate) => rate.ToString(CultureInfo.InvariantCulture) + " FPS";
+}

@@ -1,0 +1,57 @@
+using TightSpot.Engine.App;
+using TightSpot.Game.Level;
+using TightSpot.Game.Scenes;
+
+namespace TightSpot.Game.Frontend;
+
+// Chapter: starting a level behind the loading panel, with ads on screen during the wait.
+public sealed partial class MenuScript
+{
+    internal const float LevelLoadSeconds = 6f;
+
+    public void LoadLevelFunction(int index)
+    {
+        try
+        {
+            play_btn_sound();
+            Loading!.SetActive(true);
+            Runtime.Store.SetInt(StoredKeys.LevelID, index);
+            GameScript.levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
+            sync = Runtime.Scenes.LoadInBackground(GameSetup.LevelScene);
+            sync.AllowActivation = false;
+            CallLater(openScene, LevelLoadSeconds);
+            var ads = AdManager;
+            ads.ShowLargeAdraBanner();
+            ads.ShowLargeAdraBanner3();
+            ads.ShowSmallAdraBanner2();
+            ads.ShowInterstitial();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    private void openScene()
+    {
+        try
+        {
+            var ads = AdManager;
+            ads.HideSmallAdraBanner();
+            ads.HideLargeAdraBanner();
+            ads.HideLargeAdraBanner3();
+            ads.HideSmallAdraBanner2();
+            sync!.AllowActivation = true;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    public void loadScene()
+    {
+        try { sync = Runtime.Scenes.LoadInBackground(GameSetup.LevelScene); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+}

@@ -1,0 +1,107 @@
+using TightSpot.Engine.App;
+
+namespace TightSpot.Game.Frontend;
+
+// Chapter: volumes, driving controls, camera sensitivity, the music switch and removing ads.
+public sealed partial class MenuScript
+{
+    /// <summary>The controls buttons are laid out wheel, buttons, tilt, so a button's index is its code.</summary>
+    public void Driving_Controls(int index)
+    {
+        try
+        {
+            play_btn_sound();
+            Runtime.Store.SetInt(StoredKeys.ControlsSelected, index);
+            for (int i = 0; i < Controls_Btns.Length; i++) Controls_Btns[i].Interactable = i != index;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>The effects volume, from <see cref="Music_Slider"/> (the names cross over).</summary>
+    public void music()
+    {
+        try
+        {
+            var store = Runtime.Store;
+            store.SetFloat(StoredKeys.SoundEffects, Music_Slider!.Value);
+            btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
+            Music_Slider.Value = store.GetFloat(StoredKeys.SoundEffects);
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>The music volume, from <see cref="Sounds_Slider"/> (the names cross over).</summary>
+    public void sound()
+    {
+        try
+        {
+            var store = Runtime.Store;
+            store.SetFloat(StoredKeys.BgSound, Sounds_Slider!.Value);
+            audio_source!.Volume = store.GetFloat(StoredKeys.BgSound);
+            Sounds_Slider.Value = store.GetFloat(StoredKeys.BgSound);
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>The level camera's touch sensitivity, read at each level start.</summary>
+    public void sensitivity()
+    {
+        try
+        {
+            var store = Runtime.Store;
+            store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider!.Value);
+            SensitivitySlider.SetValueWithoutNotify(store.GetFloat(StoredKeys.Sensitivity));
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>The music switch: "Sounds" holds 1 while the music is off, and the player goes quiet at once.</summary>
+    public void MusicSwitch(bool on)
+    {
+        try
+        {
+            play_btn_sound();
+            Runtime.Store.SetInt(StoredKeys.Sounds, on ? 0 : 1);
+            Music.Owner.SetActive(Runtime.Store.GetInt(StoredKeys.Sounds) == 0);
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>Turns every ad off for good and takes the menu's banner off screen.</summary>
+    public void RemoveAds()
+    {
+        try
+        {
+            play_btn_sound();
+            Runtime.Store.SetInt(StoredKeys.AdsUnlock, 1);
+            ShowSettingsSwitches();
+            AdManager.HideLargeOnRemoveAd();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>The music switch and the remove-ads button show what the store holds.</summary>
+    private void ShowSettingsSwitches()
+    {
+        MusicToggle?.SetIsOnWithoutNotify(Runtime.Store.GetInt(StoredKeys.Sounds) == 0);
+        if (RemoveAdsButton is not null) RemoveAdsButton.Interactable = Runtime.Store.GetInt(StoredKeys.AdsUnlock) == 0;
+    }
+}

@@ -1,0 +1,140 @@
+using TightSpot.Engine.App;
+using TightSpot.Engine.Audio;
+using TightSpot.Engine.Input;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Ads;
+using TightSpot.Game.Level;
+using TightSpot.Game.Scenes;
+
+namespace TightSpot.Game.Frontend;
+
+/// <summary>
+/// The main menu's controller: panels, the paged level list, settings, the exit dialog, banners,
+/// and starting a level. Every operation is bound to a control of the menu scene and runs guarded,
+/// except the per-frame back key and the focus rule. One class in chapters (partial files).
+/// </summary>
+public sealed partial class MenuScript : Component
+{
+    private static MenuScript? _instance;
+
+    public SceneObject? MainPanel;
+    public SceneObject? LevelsPanel;
+    public SceneObject? ExitPanel;
+    public SceneObject? SettingsPanel;
+    public SceneObject? Loading;
+    public SceneObject? Generic_Panel;
+    public UiButton[] Levels_Button = Array.Empty<UiButton>();
+    public AudioSource? audio_source;
+    public AudioSource? btn_click;
+    public AudioClip? btn_click_sound;
+    public UiButton[] Controls_Btns = Array.Empty<UiButton>();
+    public SceneObject[] levelPanels = Array.Empty<SceneObject>();
+    public UiSlider? Sounds_Slider;
+    public UiSlider? Music_Slider;
+    public static bool GameStarted;
+    public int levelPanel;
+    public SceneLoadHandle? sync;
+
+    // The settings the stored keys need and nothing else in the game writes.
+    public UiSlider? SensitivitySlider;
+    public UiToggle? MusicToggle;
+    public UiButton? RemoveAdsButton;
+
+    /// <summary>The registered menu controller; one whose scene was unloaded reads as absent.</summary>
+    public static MenuScript? Instance => SingleInstance.Live(_instance);
+
+    private static Ads_Manager AdManager => Ads_Manager.Instance ?? throw new MissingComponentException(nameof(Ads_Manager));
+
+    private static MusicPlayer Music => MusicPlayer.Instance is { IsLive: true } player ? player : throw new MissingComponentException(nameof(MusicPlayer));
+
+    protected override void OnCreated()
+    {
+        try
+        {
+            // A development run that starts in the menu still shows the splash first.
+            if (Runtime.App.IsDevelopmentRun && !GameStarted) Runtime.Scenes.Load(GameSetup.SplashScene);
+            SingleInstance.RegisterSceneBound(ref _instance, this);
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e, "MenuScript creation");
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        try
+        {
+            Clock.TimeScale = 1f;
+            for (int i = 0; i < Controls_Btns.Length; i++)
+            {
+                Controls_Btns[i].Interactable = i != Runtime.Store.GetInt(StoredKeys.ControlsSelected);
+            }
+            audio_source = Music.GetComponent<AudioSource>() ?? throw new MissingComponentException("music source");
+            if (Runtime.Store.GetInt(StoredKeys.LoadedOnce) != 0) ApplyStoredSettings();
+            else StoreLaidOutSettings();
+            for (int n = 1; n < Levels_Button.Length; n++)
+            {
+                Levels_Button[n].Interactable = Runtime.Store.GetInt(StoredKeys.Locked(n)) == 2;
+            }
+            bool musicOff = Runtime.Store.GetInt(StoredKeys.Sounds) != 0;
+            Music.Owner.SetActive(!musicOff);
+            GameScript.isReinstated = false;
+            ShowSettingsSwitches();
+            AdManager.ShowLargeAdraBanner();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e, "MenuScript start");
+        }
+    }
+
+    private void ApplyStoredSettings()
+    {
+        var store = Runtime.Store;
+        Sounds_Slider!.Value = store.GetFloat(StoredKeys.BgSound);
+        audio_source!.Volume = store.GetFloat(StoredKeys.BgSound);
+        Music_Slider!.Value = store.GetFloat(StoredKeys.SoundEffects);
+        btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
+        LevelsPanel!.SetActive(StaticMembers.pause_to_level);
+        // Shown without writing back: the stored value stands even when it lies outside the slider's range.
+        SensitivitySlider?.SetValueWithoutNotify(store.GetFloat(StoredKeys.Sensitivity));
+    }
+
+    /// <summary>A new install: the settings laid out in the menu become the stored defaults.</summary>
+    private void StoreLaidOutSettings()
+    {
+        var store = Runtime.Store;
+        store.SetFloat(StoredKeys.BgSound, Sounds_Slider!.Value);
+        audio_source!.Volume = store.GetFloat(StoredKeys.BgSound);
+        store.SetFloat(StoredKeys.SoundEffects, Music_Slider!.Value);
+        btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
+        // The level camera orbits only with a sensitivity above 0, so a new install gets the slider's.
+        if (SensitivitySlider is not null) store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider.Value);
+        store.SetInt(StoredKeys.LoadedOnce, 1);
+    }
+
+    /// <summary>Every frame: the back key over the main panel asks whether to quit.</summary>
+    protected override void OnFrame()
+    {
+        if (!Runtime.Input.BackKeyHeld) return;
+        if (MainPanel!.ActiveInHierarchy && !SettingsPanel!.ActiveInHierarchy && !LevelsPanel!.ActiveInHierarchy)
+        {
+            ExitPanel!.SetActive(true);
+        }
+    }
+
+    /// <summary>Time and sound stand still while the game is out of focus, the level's 6 s wait included.</summary>
+    protected override void OnFocusChanged(bool focused)
+    {
+        Clock.TimeScale = focused ? 1f : 0f;
+        Runtime.Audio.ListenerPaused = !focused;
+    }
+
+    internal static void ResetProcessState()
+    {
+        _instance = null;
+        GameStarted = false;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Timing;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Rules;
+
+namespace TightSpot.Game.Level;
+
+// Chapter: the three chase views, the back camera, the start camera and the in-level tutorials.
+public sealed partial class GameScript
+{
+    public void changeCamera()
+    {
+        try
+        {
+            var follow = Follow;
+            int next;
+            switch (camIndex)
+            {
+                case 0: follow.height = 7f; follow.distance = 5f; next = 1; break;
+                case 1: follow.height = 5f; follow.distance = 5f; next = 2; break;
+                case 2: follow.height = 3f; follow.distance = 5.72f; next = 0; break;
+                default: return;
+            }
+            camIndex = next;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    public void enableBackCam()
+    {
+        try
+        {
+            CameraChild.LocalEulerAngles = Vector3.Zero;
+            var follow = Follow;
+            follow.height = 7f;
+            follow.distance = 5f;
+            camIndex = 1;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    public void dsiableBackCam()
+    {
+        try
+        {
+            CameraChild.LocalEulerAngles = new Vector3(-10f, 0f, 0f);
+            var follow = Follow;
+            follow.height = 3f;
+            follow.distance = 5.72f;
+            camIndex = 0;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>Lowers the chase camera onto the normal view, one step every second frame.</summary>
+    private IEnumerator<Wait> startCamAnimation(float wait)
+    {
+        yield return Wait.GameSeconds(wait);
+        var follow = Follow;
+        if (follow.height > 3f)
+        {
+            follow.height -= 10f * Clock.DeltaTime;
+            yield return Wait.GameSeconds(0.00001f);
+            StartRoutine(startCamAnimation(0f));
+            yield break;
+        }
+        follow.height = 3f;
+        follow.distance = 5.72f;
+        startFadePanel!.SetActive(false);
+    }
+
+    private void OffOrbitTutorial()
+    {
+        try
+        {
+            TutorialPanel!.SetActive(false);
+            ZoomTutorialPanel!.SetActive(true);
+            Runtime.Store.SetInt(StoredKeys.GameLoad, 2);
+        }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    private void OffZoomTutorial()
+    {
+        try
+        {
+            ZoomTutorialPanel!.SetActive(false);
+            MobileControlsPanel!.SetActive(true);
+            Runtime.Store.SetInt(StoredKeys.GameLoad, 3);
+        }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    private void Set_Cam_Tut_False()
+    {
+        try
+        {
+            change_cam_tutorial_panel!.SetActive(false);
+            Runtime.Store.SetInt(StoredKeys.GameLoad, 4);
+        }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    public void enable_Zoom_tutorial()
+    {
+        try
+        {
+            ZoomTutorialPanel!.SetActive(true);
+            CallLater(Disable_Zoom_Tutorial, 4f);
+        }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    private void Disable_Zoom_Tutorial()
+    {
+        try
+        {
+            ZoomTutorialPanel!.SetActive(false);
+            WriteLoadGame(5);
+            MobileControlsPanel!.SetActive(true);
+        }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    public void disable_orbit_tut()
+    {
+        try
+        {
+            MobileControlsPanel!.SetActive(true);
+            orbit_tutorial!.SetActive(false);
+            WriteLoadGame(3);
+        }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    public void enable_gear_change_tutorial()
+    {
+        try { change_gear_tutorial!.SetActive(true); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    public void disable_gear_tut()
+    {
+        try { change_gear_tutorial!.SetActive(false); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    public void gearClicked()
+    {
+        try
+        {
+            (Instance ?? throw new MissingComponentException(nameof(GameScript))).disable_gear_tut();
+            var tutorial = Tutorials.instance;
+            if (tutorial is { IsLive: true }) tutorial.gearClicked();
+        }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    /// <summary>Writes "LoadGame" and reads it straight back into the mirror.</summary>
+    internal void WriteLoadGame(int value)
+    {
+        Runtime.Store.SetInt(StoredKeys.LoadGame, value);
+        loadGame = Runtime.Store.GetInt(StoredKeys.LoadGame);
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.Timing;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Scenes;
+
+namespace TightSpot.Game.Level;
+
+// Chapter: the clear and fail flows and the result panels' operations.
+public sealed partial class GameScript
+{
+    public void clearFunction()
+    {
+        if (isCleared) return;
+        isCleared = true;
+        try
+        {
+            CallLater(CallClear, 1f);
+            var follow = Follow;
+            follow.height = 7f;
+            follow.distance = 5f;
+            completeCam = StartRoutine(rotateCamera());
+            Analytics.levelCompleteAnalytics();
+            MobileControlsPanel!.SetActive(false);
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    public void failFunction()
+    {
+        try { FailRoutine(2f); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    public void FailRoutine(float timer)
+    {
+        if (isFailed) return;
+        try
+        {
+            var follow = Follow;
+            follow.height = 7f;
+            follow.distance = 5f;
+            var orbit = StartRoutine(rotateCamera());
+            isFailed = true;
+            completeCam = orbit;
+            CallLater(CallFail, timer);
+            MobileControlsPanel!.SetActive(false);
+            Analytics.levelFailAnalytics();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    private void CallClear()
+    {
+        try
+        {
+            dummyPanelImg!.SetActive(true);
+            StartRoutine(showComplete());
+            showWinAds();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    private void CallFail()
+    {
+        try
+        {
+            dummyPanelImg!.SetActive(true);
+            PlayerCar!.SetActive(false);
+            StopRoutine(completeCam);
+            StartRoutine(enableFail());
+            showFailWinAds();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    private void showWinAds()
+    {
+        try
+        {
+            var ads = AdManager;
+            ads.ShowLargeAdraBanner2();
+            ads.ShowSmallAdraBanner3();
+            ads.ShowSmallAdraBanner4();
+            // The key still holds the level just cleared here.
+            if (Runtime.Store.GetInt(StoredKeys.LevelID) >= 2) ads.Show_Adra_Lumo();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    private void showFailWinAds()
+    {
+        try
+        {
+            var ads = AdManager;
+            ads.ShowLargeAdraBanner2();
+            ads.ShowSmallAdraBanner3();
+            ads.ShowSmallAdraBanner4();
+            if (Runtime.Store.GetInt(StoredKeys.LevelID) % 2 != 0) ads.Show_Lumo_Adra();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>One orbit step a frame: look at the car, slide right; the next step replaces this one.</summary>
+    private IEnumerator<Wait> rotateCamera()
+    {
+        var cam = CameraChild;
+        cam.LookAt(PlayerCar!.Transform.Position);
+        cam.TranslateLocal(new Vector3(3f * Clock.DeltaTime, 0f, 0f));
+        yield return Wait.GameSeconds(0.001f);
+        completeCam = StartRoutine(rotateCamera());
+    }
+
+    private IEnumerator<Wait> showComplete()
+    {
+        yield return Wait.RealSeconds(5f);
+        dummyPanelImg!.SetActive(false);
+        var store = Runtime.Store;
+        store.SetInt(StoredKeys.Locked(levelID + 1), 2);
+        store.SetInt(StoredKeys.LevelID, levelID + 1);
+        levelID = store.GetInt(StoredKeys.LevelID);
+        StopRoutine(completeCam);
+        ClearPanel!.SetActive(true);
+        var idle = EngineIdle;
+        idle.Volume = 0f;
+        idle.Pitch = 0f;
+        FillOptions(ClearPanel);
+        LevelCleared?.Invoke();
+    }
+
+    private IEnumerator<Wait> enableFail()
+    {
+        yield return Wait.RealSeconds(3f);
+        dummyPanelImg!.SetActive(false);
+        FailedPanel!.SetActive(true);
+        var idle = EngineIdle;
+        idle.Volume = 0f;
+        idle.Pitch = 0f;
+        FillOptions(FailedPanel);
+    }
+
+    /// <summary>Raised when the clear panel comes up (the stored progress has advanced).</summary>
+    public event Action? LevelCleared;
+
+    private static void FillOptions(SceneObject panel)
+    {
+        var group = panel.Transform.GetChild(0);
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var rect = group.GetChild(i).Owner.GetComponent<UiRect>() ?? throw new MissingComponentException(nameof(UiRect));
+            rect.OffsetMax = Vector2.Zero;
+            rect.OffsetMin = Vector2.Zero;
+        }
+    }
+
+    public void restart()
+    {
+        try
+        {
+            play_btn_sound();
+            Clock.TimeScale = 1f;
+            Runtime.Scenes.Load(GameSetup.LevelScene);
+            HideResultBanners();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    public void restart_when_cleared()
+    {
+        try
+        {
+            play_btn_sound();
+            Clock.TimeScale = 1f;
+            var store = Runtime.Store;
+            store.SetInt(StoredKeys.LevelID, levelID - 1);
+            levelID = store.GetInt(StoredKeys.LevelID);
+            Runtime.Scenes.Load(GameSetup.LevelScene);
+            HideResultBanners();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    public void next()
+    {
+        play_btn_sound();
+        if (levelID >= 300)
+        {
+            Runtime.Scenes.Load(GameSetup.MenuScene);
+        }
+        else
+        {
+            Runtime.Scenes.Load(GameSetup.LevelScene);
+            Clock.TimeScale = 1f;
+        }
+        HideResultBanners();
+    }
+
+    public void home()
+    {
+        try
+        {
+            play_btn_sound();
+            StaticMembers.pause_to_level = false;
+            LoadingPanel!.SetActive(true);
+            Runtime.Scenes.Load(GameSetup.MenuScene);
+            Clock.TimeScale = 1f;
+            HideResultBanners();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    public void Level_Selection()
+    {
+        try
+        {
+            play_btn_sound();
+            StaticMembers.pause_to_level = true;
+            LoadingPanel!.SetActive(true);
+            Runtime.Scenes.Load(GameSetup.MenuScene);
+            Clock.TimeScale = 1f;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e);
+        }
+    }
+
+    private static void HideResultBanners()
+    {
+        var ads = AdManager;
+        ads.HideLargeAdraBanner2();
+        ads.HideSmallAdraBanner3();
+        ads.HideSmallAdraBanner4();
+    }
+}

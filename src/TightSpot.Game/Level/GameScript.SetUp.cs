@@ -1,0 +1,146 @@
+using System.Numerics;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Game.Camera;
+using TightSpot.Game.Frontend;
+
+namespace TightSpot.Game.Level;
+
+// Chapter: level set-up, level state and focus.
+public sealed partial class GameScript
+{
+    protected override void OnCreated()
+    {
+        try
+        {
+            SingleInstance.RegisterSceneBound(ref _instance, this);
+            levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
+            Owner.Scene.Environment.FogEnabled = true;
+            var ground = mainGroundPlane!;
+            ground.SetActive(true);
+            var start = CarPosParent!.Transform.GetChild(levelID).Position;
+            var p = ground.Transform.Position;
+            ground.Transform.Position = new Vector3(start.X, p.Y, start.Z);
+            isPaused = false;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e, "GameScript creation");
+        }
+    }
+
+    protected override void OnStarted()
+    {
+        isReinstated = false;
+        isCleared = false;
+        isFailed = false;
+        pauseCount = 0;
+        try
+        {
+            CarPositions = new List<SceneObject>();
+            StaticMembers.rightNavigationPressed = false;
+            StaticMembers.leftNavigationPressed = false;
+
+            // The last body of the list is never drawn: the range's upper bound is exclusive.
+            int bodies = carBodies.Length;
+            int body = bodies - 1 <= 0 ? 0 : Runtime.Random.Next(0, bodies - 1);
+            carBodies[body].SetActive(true);
+
+            int grounds = Ground.Length;
+            int groundIndex = grounds <= 0 ? 0 : Runtime.Random.Next(0, grounds);
+            var groundRenderer = mainGroundPlane!.GetComponent<MeshRenderer>() ?? throw new MissingComponentException("ground renderer");
+            groundRenderer.Material = Ground[groundIndex];
+
+            var parent = CarPosParent!.Transform;
+            for (int i = 0; i < parent.ChildCount; i++) CarPositions.Add(parent.GetChild(i).Owner);
+
+            levelText!.Text = "Level # " + (levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+            var music = MusicPlayer.Instance;
+            if (music is not null)
+            {
+                audio_source = music.GetComponent<Engine.Audio.AudioSource>();
+                audio_source!.Volume = StoredFloat(StoredKeys.BgSound);
+            }
+
+            float effects = StoredFloat(StoredKeys.SoundEffects);
+            btn_click!.Volume = effects;
+            EngineIdle.Volume = effects;
+
+            float s = StoredFloat(StoredKeys.Sensitivity);
+            var orbit = CameraChild.Owner.GetComponent<TouchPanOrbitComponentScript>() ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
+            orbit.OrbitXSpeed = -s;
+            orbit.OrbitYSpeed = s;
+            orbit.ZoomSpeed = s - 2f;
+            if (orbit.ZoomSpeed <= 0f) orbit.ZoomSpeed = 1f;
+
+            SetCarPositions();
+
+            CallRepeating(SetSafePosition, 1f, 1f);
+
+            // The chase camera starts high behind the fade cover and lowers onto the car.
+            StartRoutine(startCamAnimation(startCamWait));
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e, "GameScript level start");
+        }
+    }
+
+    private void SetCarPositions()
+    {
+        for (int i = 0; i < CarPositions.Count; i++)
+        {
+            if (i != levelID) continue;
+            Runtime.Log.Info("nowww");
+            Levels[i].SetActive(true);
+            var pose = CarPositions[i].Transform;
+            var car = PlayerCar!.Transform;
+            car.Position = pose.Position;
+            car.Rotation = pose.Rotation;
+            // Until the first sample, a reinstatement returns the car to the start pose.
+            SafePosition = pose.Position;
+            SafeRotation = pose.Rotation;
+            Analytics.levelStartAnalytics();
+        }
+    }
+
+    protected override void OnFocusChanged(bool focused)
+    {
+        if (!focused)
+        {
+            if (Clock.TimeScale != 0f)
+            {
+                isTimePause = true;
+                Clock.TimeScale = 0f;
+            }
+            else
+            {
+                isTimePause = false;
+            }
+            Runtime.Audio.ListenerPaused = true;
+        }
+        else
+        {
+            if (isTimePause)
+            {
+                Clock.TimeScale = 1f;
+                isTimePause = false;
+            }
+            Runtime.Audio.ListenerPaused = false;
+        }
+    }
+
+    private void HideLoading()
+    {
+        try { LoadingPanel!.SetActive(false); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    public void play_btn_sound()
+    {
+        try { btn_click!.PlayOneShot(btn_click_sound!); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Audio;
+using TightSpot.Engine.Physics;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.Timing;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Ads;
+using TightSpot.Game.Camera;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Rules;
+using TightSpot.Platform.Vehicles;
+
+namespace TightSpot.Game.Level;
+
+/// <summary>
+/// The level scene's controller: set-up of the level in play, the clear and fail flows, pause and
+/// reinstatement, camera views and the in-level tutorials. One class in chapters (partial files).
+/// </summary>
+public sealed partial class GameScript : Component
+{
+    private static GameScript? _instance;
+
+    // Process-wide state: zero, false or absent at process start; carried across scene loads.
+    public static int levelID;
+    public static int loadGame;
+    public static bool isPaused;
+    public static bool isReinstated;
+
+    /// <summary>The registered controller; a destroyed one reads as absent.</summary>
+    public static GameScript? Instance
+    {
+        get => SingleInstance.Live(_instance);
+        set => _instance = value;
+    }
+
+    // Scene references, set by the level scene.
+    public SceneObject? PausePanel;
+    public SceneObject? ClearPanel;
+    public SceneObject? FailedPanel;
+    public SceneObject? MobileControlsPanel;
+    public SceneObject? adToReinstatePanel;
+    public SceneObject? LoadingPanel;
+    public SceneObject? dummyPanelImg;
+    public SceneObject? TutorialPanel;
+    public SceneObject? ZoomTutorialPanel;
+    public SceneObject? orbit_tutorial;
+    public SceneObject? change_cam_tutorial_panel;
+    public SceneObject? change_gear_tutorial;
+    public SceneObject? startFadePanel;
+    public SceneObject? PlayerCar;
+    public VehicleController? car_controller;
+    public SceneObject? VantaCam;
+    public SceneObject? mainGroundPlane;
+    public Material[] Ground = Array.Empty<Material>();
+    public SceneObject[] carBodies = Array.Empty<SceneObject>();
+    public SceneObject? CarPosParent;
+    public List<SceneObject> CarPositions = new();
+    public List<SceneObject> Levels = new();
+    public UiText? levelText;
+    public AudioSource? audio_source;
+    public AudioSource? btn_click;
+    public AudioClip? btn_click_sound;
+    public bool camera_tutorial;
+
+    /// <summary>How long the start camera waits before it lowers onto the car.</summary>
+    public float startCamWait = 0.6f;
+
+    // Run-time state of one level run.
+    public int pauseCount;
+    public bool isTimePause;
+    public Vector3 SafePosition;
+    public Quaternion SafeRotation = Quaternion.Identity;
+    public bool isCleared;
+    public bool isFailed;
+    public RoutineHandle? completeCam;
+    public int camIndex;
+
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        levelID = 0;
+        loadGame = 0;
+        isPaused = false;
+        isReinstated = false;
+    }
+
+    private SmoothFollow Follow => VantaCam!.GetComponent<SmoothFollow>() ?? throw new MissingComponentException(nameof(SmoothFollow));
+
+    private Transform CameraChild => VantaCam!.Transform.GetChild(0);
+
+    private AudioSource EngineIdle => car_controller!.EngineIdleSound ?? throw new MissingComponentException("engine idle sound");
+
+    private static Ads_Manager AdManager => Ads_Manager.Instance ?? throw new MissingComponentException(nameof(Ads_Manager));
+
+    private static AnalyticsManager Analytics => AnalyticsManager.analytics ?? throw new MissingComponentException(nameof(AnalyticsManager));
+
+    private float StoredFloat(string key) => Runtime.Store.GetFloat(key);
+}

@@ -1,0 +1,273 @@
+using TightSpot.Engine.Animation;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Audio;
+using TightSpot.Engine.Physics;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Camera;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Level;
+using TightSpot.Platform.Vehicles;
+
+namespace TightSpot.Game.Rules;
+
+/// <summary>
+/// On the player car: turns contacts with the level into hits against the allowance shown on screen,
+/// marks struck hurdles, fails the level when the allowance is spent, and reacts to the level's
+/// special trigger volumes (second parking trigger, failing zone, gate and turn switches, containers).
+/// </summary>
+public sealed class HurdleBlinker : Component
+{
+    public static readonly Color ReadoutYellow = new(1f, 0.9215686f, 0.0156863f, 1f);
+    public static readonly Color ReadoutRed = new(1f, 0f, 0f, 1f);
+
+    private static HurdleBlinker? _instance;
+
+    /// <summary>The hit allowance counter; the readout shows one less.</summary>
+    public static int hit_counter = 6;
+
+    public static HurdleBlinker? Instance
+    {
+        get => SingleInstance.Live(_instance);
+        set => _instance = value;
+    }
+
+    public GameScript? gameManager;
+    public Material? normal;
+    public Material? blinker;
+    public Material? transparent_container;
+    public Material? normal_container;
+    public SceneObject? hurdle;
+    public UiText? collision_counter;
+    public SceneObject? Hit_Counter_Image;
+    public AudioSource? audio_source;
+    public AudioSource? warning;
+    public AudioClip? crash_clip;
+    public SceneObject? fill_Circle;
+    private bool canCollide;
+
+    /// <summary>Raised at each counted hit with the struck object and the contact point (for hit feedback).</summary>
+    public event Action<SceneObject, System.Numerics.Vector3>? HitCounted;
+
+    /// <summary>
+    /// Where a spent allowance goes instead of the fail flow, when set (the continue offer). Returns true
+    /// when it took over; otherwise the level fails as usual.
+    /// </summary>
+    public Func<bool>? AllowanceSpentHandler;
+
+    internal static void ResetStatics()
+    {
+        _instance = null;
+        hit_counter = 6;
+    }
+
+    protected override void OnCreated()
+    {
+        SingleInstance.RegisterSceneBound(ref _instance, this);
+    }
+
+    protected override void OnStarted()
+    {
+        canCollide = true;
+        hit_counter = 6;
+        Hit_Counter_Image!.SetActive(true);
+        ShowHitCounter();
+        audio_source!.Volume = Runtime.Store.GetFloat(StoredKeys.SoundEffects);
+    }
+
+    public void ShowHitCounter()
+    {
+        collision_counter!.Text = (hit_counter - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void play_crash_sound() => audio_source!.PlayOneShot(crash_clip!);
+
+    private void enableCollision() => canCollide = true;
+
+    private void changeToNormal()
+    {
+        Renderer(hurdle!)!.Material = normal;
+        CallLater(changeToBlinker, 0.25f);
+    }
+
+    private void changeToBlinker()
+    {
+        Renderer(hurdle!)!.Material = blinker;
+        CallLater(changeToNormal, 0.25f);
+    }
+
+    private void Fill_CircleOff() => fill_Circle!.SetActive(false);
+
+    private void Blink()
+    {
+        changeToBlinker();
+        CallLater(Normal, 0.5f);
+    }
+
+    private void Normal() => changeToNormal();
+
+    private static MeshRenderer? Renderer(SceneObject o) => o.GetComponent<MeshRenderer>();
+
+    protected override void OnCollisionEntered(Collision collision)
+    {
+        var struck = collision.Other;
+        if (struck.CompareTag("IgnoreFail")) return;
+        var vehicle = GetComponent<VehicleController>() ?? throw new MissingComponentException(nameof(VehicleController));
+        vehicle.FreezeWhenStill = true;
+        if (GameScript.levelID == 0 || GameScript.levelID == 1) return;
+        if (!canCollide) return;
+        bool tagged = struck.CompareTag("Container") || struck.CompareTag("Ramp") || struck.CompareTag("Rotating") || struck.CompareTag("Gate");
+        if (!tagged && struck.Name != "GroundPlane")
+        {
+            OrdinaryHit(struck, collision.Point);
+        }
+        else if (struck.CompareTag("Container") || struck.Name == "Rotating" || struck.Name == "Gate")
+        {
+            SpecialHit(struck, collision.Point);
+        }
+    }
+
+    private void OrdinaryHit(SceneObject struck, System.Numerics.Vector3 point)
+    {
+        canCollide = false;
+        CallLater(enableCollision, 1f);
+        play_crash_sound();
+        hit_counter -= 1;
+        Runtime.Log.Info(hit_counter.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Hit1111");
+        ShowHitCounter();
+        HitCounted?.Invoke(struck, point);
+        if (struck.Transform.ChildCount > 0) struck.Transform.GetChild(0).Owner.SetActive(true);
+        hurdle = struck;
+        var renderer = Renderer(struck);
+        if (renderer is not null)
+        {
+            normal = renderer.Material;
+            renderer.Material = blinker;
+        }
+        switch (hit_counter)
+        {
+            case 5:
+            case 4:
+            case 3:
+                collision_counter!.Color = ReadoutYellow;
+                break;
+            case 2:
+                collision_counter!.Color = ReadoutRed;
+                EnableReadoutAnimator();
+                break;
+            case 1:
+                SpendAllowance();
+                CarBody().IsKinematic = false;
+                break;
+            case 0:
+                if (renderer is not null) CallLater(changeToNormal, 0.25f);
+                gameManager!.failFunction();
+                CarBody().IsKinematic = true;
+                var orbit = gameManager.VantaCam!.Transform.GetChild(0).Owner.GetComponent<TouchPanOrbitComponentScript>()
+                    ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
+                orbit.OrbitTarget = struck.Transform;
+                break;
+        }
+    }
+
+    private void SpecialHit(SceneObject struck, System.Numerics.Vector3 point)
+    {
+        play_crash_sound();
+        hit_counter -= 1;
+        Runtime.Log.Info(hit_counter.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Hit");
+        ShowHitCounter();
+        HitCounted?.Invoke(struck, point);
+        switch (hit_counter)
+        {
+            case 5:
+            case 4:
+            case 3:
+                collision_counter!.Color = ReadoutYellow;
+                break;
+            case 2:
+                collision_counter!.Color = ReadoutRed;
+                EnableReadoutAnimator();
+                break;
+            case 1:
+                SpendAllowance();
+                CarBody().IsKinematic = false;
+                break;
+            case 0:
+                CarBody().IsKinematic = true;
+                gameManager!.failFunction();
+                break;
+        }
+        if (struck.CompareTag("Rotating"))
+        {
+            var rotator = struck.Transform.Parent!.Owner.GetComponent<RotateArround>() ?? throw new MissingComponentException(nameof(RotateArround));
+            rotator.Enabled = false;
+        }
+        else if (struck.CompareTag("Gate"))
+        {
+            var animator = struck.Transform.Parent!.Parent!.Owner.GetComponent<Animator>() ?? throw new MissingComponentException(nameof(Animator));
+            animator.Enabled = false;
+            struck.Transform.EulerAngles = new System.Numerics.Vector3(0f, 0f, -39.017f);
+        }
+    }
+
+    /// <summary>The hit that brings the counter to 1: the level fails, unless the continue offer takes over.</summary>
+    private void SpendAllowance()
+    {
+        if (AllowanceSpentHandler is not null && AllowanceSpentHandler()) return;
+        gameManager!.failFunction();
+    }
+
+    private void EnableReadoutAnimator()
+    {
+        var animator = collision_counter!.Owner.Transform.Parent!.Owner.GetComponent<Animator>() ?? throw new MissingComponentException(nameof(Animator));
+        animator.Enabled = true;
+    }
+
+    private RigidBody CarBody() => GetComponent<RigidBody>() ?? throw new MissingComponentException(nameof(RigidBody));
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var trigger = other.Owner;
+        if (trigger.CompareTag("Parked"))
+        {
+            gameManager!.clearFunction();
+            CarBody().IsKinematic = true;
+            gameManager.VantaCam!.GetComponent<SmoothFollow>()!.target = Owner.Transform.GetChild(0);
+            trigger.SetActive(false);
+            Clock.TimeScale = 0.4f;
+        }
+        if (trigger.CompareTag("Floating"))
+        {
+            if (AllowanceSpentHandler is null || !AllowanceSpentHandler()) gameManager!.failFunction();
+        }
+        if (trigger.Name == "triggeredcube")
+        {
+            trigger.Transform.Parent!.Owner.GetComponent<Animator>()!.SetBool("openGate", true);
+            trigger.SetActive(false);
+            fill_Circle!.SetActive(true);
+            CallLater(Fill_CircleOff, 5f);
+        }
+        if (trigger.Name == "forContainer")
+        {
+            trigger.SetActive(false);
+            var renderer = trigger.Transform.Parent!.Owner.GetComponent<MeshRenderer>()!;
+            normal_container = renderer.Material;
+            renderer.Material = transparent_container;
+            warning!.Owner.SetActive(true);
+        }
+        if (trigger.Name == "exit")
+        {
+            trigger.SetActive(false);
+            trigger.Transform.Parent!.Owner.GetComponent<MeshRenderer>()!.Material = normal_container;
+            warning!.Owner.SetActive(false);
+        }
+        if (trigger.Name == "TriggeredForCircle")
+        {
+            trigger.Transform.Parent!.Owner.GetComponent<Animator>()!.SetBool("turn", true);
+            trigger.SetActive(false);
+            fill_Circle!.SetActive(true);
+            CallLater(Fill_CircleOff, 5f);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using TightSpot.Engine.MathUtil;
+using TightSpot.Engine.Physics;
+using TightSpot.Engine.Scenes;
+
+namespace TightSpot.Game.Rules;
+
+/// <summary>
+/// Carries a hurdle from <see cref="point1"/> to <see cref="point2"/>, rests there 3 seconds of game
+/// time, runs back and turns at the first point without resting. The end points are read once, when
+/// the component is created.
+/// </summary>
+public sealed class MovePingPong : Component
+{
+    private const float ArrivalDistance = 0.001f;
+    private const float RestSeconds = 3f;
+
+    public float speed = 5f;
+    public Transform? point1;
+    public Transform? point2;
+
+    private Vector3[] positions = new Vector3[2];
+    private Vector3 target;
+    private RigidBody? rb;
+    private bool wait;
+
+    protected override void OnCreated()
+    {
+        var first = point1 ?? throw new InvalidOperationException($"{Owner.Name}: MovePingPong has no point1.");
+        var second = point2 ?? throw new InvalidOperationException($"{Owner.Name}: MovePingPong has no point2.");
+        positions[0] = first.Position;
+        positions[1] = second.Position;
+        Transform.Position = positions[0];
+        target = positions[1];
+        rb = GetComponent<RigidBody>();
+        wait = false;
+    }
+
+    protected override void OnCopied() => positions = (Vector3[])positions.Clone();
+
+    protected override void OnPhysicsStep()
+    {
+        if (wait) return;
+        float step = speed * Clock.DeltaTime;
+        var next = MathX.MoveTowards(Transform.Position, target, step);
+        rb?.MovePosition(next);
+        Transform.Position = next;
+
+        if (Vector3.Distance(Transform.Position, target) >= ArrivalDistance) return;
+        target = target == positions[0] ? positions[1] : positions[0];
+        if (target == positions[0])
+        {
+            wait = true;
+            CallLater(Resume, RestSeconds);
+        }
+    }
+
+    private void Resume() => wait = false;
+}

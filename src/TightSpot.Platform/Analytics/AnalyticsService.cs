@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Json;
+using TightSpot.Engine.App;
+
+namespace TightSpot.Platform.Analytics;
+
+/// <summary>
+/// Records named events of play. Every event is kept in memory, in order, and appended as one JSON
+/// line to <see cref="FileName"/> in the player's data folder. Nothing leaves the machine. A file that
+/// cannot be written never disturbs the game: the events stay in memory and the first failure is
+/// logged. One service per runtime; game code reaches it through <see cref="Current"/>. Main thread.
+/// </summary>
+public sealed class AnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly ConditionalWeakTable<Runtime, AnalyticsService> Services = new();
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly List<string> _events = new();
+    private readonly Action<string>? _warn;
+    private readonly TimeProvider _time;
+    private bool _failureReported;
+
+    /// <param name="dataFolder">Folder for the events file; null keeps events in memory only.</param>
+    /// <param name="warn">Where the one write-failure message goes.</param>
+    /// <param name="time">Source of the timestamps; the system clock when null.</param>
+    public AnalyticsService(string? dataFolder, Action<string>? warn = null, TimeProvider? time = null)
+    {
+        FilePath = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+        _warn = warn;
+        _time = time ?? TimeProvider.System;
+    }
+
+    /// <summary>The service of the runtime being played; in memory only unless one was installed.</summary>
+    public static AnalyticsService Current => For(Runtime.RequireCurrent());
+
+    public static AnalyticsService For(Runtime runtime) =>
+        Services.GetValue(runtime, static r => new AnalyticsService(null, r.Log.Warning));
+
+    public static AnalyticsService Install(Runtime runtime, AnalyticsService service)
+    {
+        Services.AddOrUpdate(runtime, service);
+        return service;
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>Names of the recorded events, oldest first.</summary>
+    public IReadOnlyList<string> Events => _events;
+
+    /// <summary>Whether a write to the file has failed in this session.</summary>
+    public bool WriteFailed => _failureReported;
+
+    public void RecordEvent(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _events.Add(name);
+        if (FilePath is not null) Append(name);
+    }
+
+    private void Append(string name)
+    {
+        string time = _time.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        string line = "{\"time\":\"" + time + "\",\"event\":\"" + JsonEncodedText.Encode(name).ToString() + "\"}\n";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            File.AppendAllText(FilePath!, line, Utf8);
+        }
+        catch (Exception e)
+        {
+            if (_failureReported) return;
+            _failureReported = true;
+            _warn?.Invoke($"analytics: could not write {FilePath} ({e.Message}); events are kept in memory only");
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace TightSpot.Platform.Gestures;
+
+public enum GestureTouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Cancelled,
+}

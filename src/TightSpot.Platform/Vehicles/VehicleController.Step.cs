@@ -1,0 +1,140 @@
+using System.Numerics;
+using TightSpot.Engine.MathUtil;
+using TightSpot.Engine.Physics;
+
+namespace TightSpot.Platform.Vehicles;
+
+/// <summary>
+/// One physics step of the car: steering and throttle ease toward the inputs, freeze-when-still is
+/// applied, and each wheel casts its ray and pushes on the chassis. A car asleep is left asleep unless
+/// it is asked to drive or let go.
+/// </summary>
+public sealed partial class VehicleController
+{
+    /// <summary>Speed the car must be going against the throttle's direction before it brakes instead of driving.</summary>
+    private const float ReverseIntoBrakeSpeed = 0.3f;
+
+    private float _throttle;
+    private bool _frozen;
+    private bool _holding;
+    private bool _wakeRequested;
+    private RigidBodyConstraints _constraintsBeforeFreeze;
+
+    protected override void OnPhysicsStep()
+    {
+        var body = Body;
+        if (body is null || !body.IsActiveAndEnabled || _wheels.Count != 4) return;
+        var s = Settings;
+        float dt = Clock.DeltaTime;
+        SteerAngle = MathX.MoveTowards(new Vector3(SteerAngle, 0f, 0f), new Vector3(_horizontal * s.MaxSteerAngle, 0f, 0f), s.SteerSpeed * dt).X;
+        SetWheelSteering(s);
+
+        bool driving = _engineRunning && MathF.Abs(_vertical) >= s.ThrottleThreshold;
+        _throttle = MathX.MoveTowards(new Vector3(_throttle, 0f, 0f), new Vector3(driving ? 1f : 0f, 0f, 0f), s.ThrottleResponse * dt).X;
+        UpdateFreeze(body, s);
+        if (_frozen)
+        {
+            _holding = false;
+            return;
+        }
+        if (body.IsSleeping)
+        {
+            if (!driving && !_wakeRequested) return;
+            body.WakeUp();
+        }
+        _wakeRequested = false;
+        DriveWheels(body, s, driving, dt);
+    }
+
+    private void UpdateFreeze(RigidBody body, VehicleSettings s)
+    {
+        if (_frozen)
+        {
+            bool stillFrozen = body.Constraints == RigidBodyConstraints.FreezeAll;
+            if (FreezeWhenStill && stillFrozen) return;
+            // The option went off, or the game released the constraints itself.
+            if (stillFrozen) body.Constraints = _constraintsBeforeFreeze;
+            _frozen = false;
+            _wakeRequested = true;
+            return;
+        }
+        if (!FreezeWhenStill || !IsAtRest(body, s)) return;
+        _constraintsBeforeFreeze = body.Constraints;
+        body.Constraints = RigidBodyConstraints.FreezeAll;
+        _frozen = true;
+    }
+
+    private bool IsAtRest(RigidBody body, VehicleSettings s)
+    {
+        if (body.Velocity.Length() >= s.RestSpeed || body.AngularVelocity.Length() >= 0.2f) return false;
+        if (body.IsSleeping) return true;
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            if (_wheels[i].IsGrounded) return true;
+        }
+        return false;
+    }
+
+    private void SetWheelSteering(VehicleSettings s)
+    {
+        Ackermann.Split(SteerAngle, 2f * s.HalfWheelBase, 2f * s.HalfTrack, out float left, out float right);
+        _wheels[0].SteerAngle = left;
+        _wheels[1].SteerAngle = right;
+        _wheels[2].SteerAngle = 0f;
+        _wheels[3].SteerAngle = 0f;
+    }
+
+    private void DriveWheels(RigidBody body, VehicleSettings s, bool driving, float dt)
+    {
+        var t = Transform;
+        var rotation = t.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        float speed = Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitZ, rotation));
+        float wheelMass = body.Mass * 0.25f;
+
+        float driveForce = 0f;
+        float brake = 0f;
+        if (driving)
+        {
+            float direction = MathF.Sign(_vertical);
+            if (speed * direction < -ReverseIntoBrakeSpeed)
+            {
+                brake = s.BrakeDeceleration;
+            }
+            else
+            {
+                float top = direction > 0f ? s.ForwardTopSpeed : s.ReverseTopSpeed;
+                float full = direction > 0f ? s.FullThrottleForward : s.FullThrottleReverse;
+                float target = top * MathF.Min(1f, MathF.Abs(_vertical) / full);
+                float accel = Math.Clamp((target - speed * direction) * s.SpeedGain, -s.EngineBraking, s.MaxAcceleration);
+                driveForce = direction * accel * body.Mass * _throttle;
+            }
+            _holding = false;
+        }
+        else
+        {
+            brake = _vertical != 0f ? s.BrakeDeceleration : s.CoastDeceleration;
+            if (MathF.Abs(speed) < s.HoldSpeed) _holding = true;
+            else if (MathF.Abs(speed) > 2f * s.HoldSpeed) _holding = false;
+        }
+
+        int driven = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = _wheels[i];
+            CastWheel(w, body, t, up, s);
+            if (w.IsGrounded && IsDriven(w, s)) driven++;
+        }
+        float perDrivenWheel = driven > 0 ? driveForce / driven : 0f;
+        // Every wheel reads the same motion; pushing one before the next is worked out would favour one side.
+        for (int i = 0; i < 4; i++)
+        {
+            var w = _wheels[i];
+            float drive = IsDriven(w, s) ? perDrivenWheel : 0f;
+            WorkOutWheel(w, body, rotation, s, drive, brake * wheelMass, wheelMass, dt);
+        }
+        for (int i = 0; i < 4; i++) Push(_wheels[i], body, driving);
+    }
+
+    private static bool IsDriven(VehicleWheel w, VehicleSettings s) => s.Drive == VehicleDrive.AllWheels || !w.IsFront;
+}

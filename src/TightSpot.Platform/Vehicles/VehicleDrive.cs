@@ -1,0 +1,8 @@
+namespace TightSpot.Platform.Vehicles;
+
+/// <summary>Which wheels the engine turns.</summary>
+public enum VehicleDrive
+{
+    RearWheels,
+    AllWheels,
+}

@@ -1,0 +1,8 @@
+namespace TightSpot.Platform.VideoAds;
+
+public enum VideoShowResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

@@ -1,0 +1,14 @@
+using TightSpot.Engine.Rendering;
+
+namespace TightSpot.Rendering;
+
+/// <summary>Consecutive instances that share a mesh, a material and a winding: one draw call.</summary>
+internal struct DrawBatch
+{
+    public GpuMesh Mesh;
+    public Material Material;
+    public int FirstInstance;
+    public int InstanceCount;
+    public bool Mirrored;
+    public bool ReceiveShadows;
+}

@@ -1,0 +1,65 @@
+using Raylib_cs;
+using TightSpot.Assets.Textures;
+using TightSpot.Engine.Rendering;
+
+namespace TightSpot.Rendering;
+
+/// <summary>
+/// Textures on the GPU. Named textures without pixels are generated once per name and shared;
+/// textures with pixels are uploaded once per object, again when their version moves.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<string, uint> _generated = new(StringComparer.Ordinal);
+    private readonly Dictionary<Texture, (uint Id, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public uint White { get; private set; }
+
+    public void Initialize() => White = GetNamed(TextureNames.White);
+
+    public uint Get(Texture? texture)
+    {
+        if (texture is null) return White;
+        if (texture.Pixels is null) return GetNamed(texture.Name);
+        if (_uploaded.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Id;
+            Rlgl.UnloadTexture(entry.Id);
+        }
+        uint id = Upload(texture.Pixels, texture.Width, texture.Height, texture.Repeat);
+        _uploaded[texture] = (id, texture.Version);
+        return id;
+    }
+
+    private uint GetNamed(string name)
+    {
+        if (_generated.TryGetValue(name, out uint id)) return id;
+        var (size, pixels) = ProceduralTextures.Generate(name);
+        id = Upload(pixels, size, size, !ProceduralTextures.IsClamped(name));
+        _generated.Add(name, id);
+        return id;
+    }
+
+    private static uint Upload(Color32[] pixels, int width, int height, bool repeat)
+    {
+        uint id;
+        fixed (Color32* p = pixels) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        int mipmaps = 1;
+        Rlgl.GenTextureMipmaps(id, width, height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        int wrap = repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        // Trilinear only: anisotropic filtering doubled the frame time under software GL.
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        return id;
+    }
+
+    public void Dispose()
+    {
+        foreach (uint id in _generated.Values) Rlgl.UnloadTexture(id);
+        foreach (var entry in _uploaded.Values) Rlgl.UnloadTexture(entry.Id);
+        _generated.Clear();
+        _uploaded.Clear();
+    }
+}

@@ -1,0 +1,21 @@
+using Raylib_cs;
+
+namespace TightSpot.Rendering.Ui;
+
+/// <summary>A solid colour, or a vertical ramp from <see cref="Top"/> at <see cref="Y0"/> to <see cref="Bottom"/> at <see cref="Y1"/>.</summary>
+internal readonly record struct ShapeFill(Color Top, Color Bottom, float Y0, float Y1)
+{
+    public static ShapeFill Solid(Color c) => new(c, c, 0f, 1f);
+
+    public bool IsSolid => Top.R == Bottom.R && Top.G == Bottom.G && Top.B == Bottom.B && Top.A == Bottom.A;
+
+    public Color At(float y, float alphaScale = 1f)
+    {
+        float t = IsSolid || Y1 == Y0 ? 0f : Math.Clamp((y - Y0) / (Y1 - Y0), 0f, 1f);
+        return new Color(
+            (byte)(Top.R + (Bottom.R - Top.R) * t),
+            (byte)(Top.G + (Bottom.G - Top.G) * t),
+            (byte)(Top.B + (Bottom.B - Top.B) * t),
+            (byte)((Top.A + (Bottom.A - Top.A) * t) * alphaScale));
+    }
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using Raylib_cs;
+using TightSpot.Engine.UI;
+
+namespace TightSpot.Rendering.Ui;
+
+/// <summary>
+/// Anti-aliased flat shapes for the interface, drawn as triangles through raylib's batch so the
+/// current matrix (turns, press scaling) applies. Every filled shape is a convex core polygon grown
+/// by a radius — a point makes a circle, a segment a capsule, a rectangle a rounded rectangle — and
+/// its edge fades out over one pixel, so nothing looks jagged without multisampling.
+/// </summary>
+internal static class ShapePainter
+{
+    /// <summary>Width in pixels over which an edge fades out.</summary>
+    public const float Feather = 1.1f;
+
+    private const int MaxPoints = 2048;
+    private static readonly Vector2[] Points = new Vector2[MaxPoints];
+    private static readonly Vector2[] Inner = new Vector2[MaxPoints];
+    private static readonly Vector2[] Core = new Vector2[64];
+
+    public static void RoundedRect(UiRectF r, float radius, ShapeFill fill)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        Span<Vector2> core = stackalloc Vector2[4];
+        RectCore(r, radius, core);
+        FillGrown(core, radius, fill, Feather);
+    }
+
+    public static void RoundedRect(UiRectF r, float radius, Color color) => RoundedRect(r, radius, ShapeFill.Solid(color));
+
+    public static void Circle(Vector2 center, float radius, Color color)
+    {
+        Span<Vector2> core = stackalloc Vector2[1] { center };
+        FillGrown(core, radius, ShapeFill.Solid(color), Feather);
+    }
+
+    /// <summary>A thick line with round ends.</summary>
+    public static void Capsule(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        Span<Vector2> core = stackalloc Vector2[2] { a, b };
+        FillGrown(core, thickness * 0.5f, ShapeFill.Solid(color), Feather);
+    }
+
+    /// <summary>A connected run of thick lines with round joints.</summary>
+    public static void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color)
+    {
+        for (int i = 0; i + 1 < points.Length; i++) Capsule(points[i], points[i + 1], thickness, color);
+    }
+
+    /// <summary>A convex polygon whose corners are rounded by <paramref name="cornerRadius"/>.</summary>
+    public static void Polygon(ReadOnlySpan<Vector2> points, Color color, float cornerRadius = 0f)
+    {
+        if (points.Length > Core.Length) return;
+        var core = Core.AsSpan(0, points.Length);
+        if (cornerRadius > 0f) Inset(points, cornerRadius, core);
+        else points.CopyTo(core);
+        FillGrown(core, cornerRadius, ShapeFill.Solid(color), Feather);
+    }
+
+    /// <summary>A soft shadow: the shape's colour fading out over <paramref name="blur"/> pixels beyond its edge.</summary>
+    public static void SoftShadow(UiRectF r, float radius, float blur, Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        Span<Vector2> core = stackalloc Vector2[4];
+        RectCore(r, radius, core);
+        // Two rings: a quick fall to a third, then a long tail, which reads as a blur rather than a halo.
+        var solid = ShapeFill.Solid(color);
+        FillGrown(core, radius, solid, blur * 0.35f);
+        var faint = ShapeFill.Solid(new Color(color.R, color.G, color.B, (byte)(color.A * 0.38f)));
+        int count = BuildContours(core, radius + blur, radius + blur * 0.175f);
+        Strip(count, faint, 1f, 0f);
+    }
+
+    /// <summary>A rounded rectangle's border, <paramref name="width"/> pixels inward from its edge.</summary>
+    public static void RoundedRectOutline(UiRectF r, float radius, float width, Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || width <= 0f) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) * 0.5f);
+        Span<Vector2> core = stackalloc Vector2[4];
+        RectCore(r, radius, core);
+        float f = Feather * 0.5f;
+        var fill = ShapeFill.Solid(color);
+        int count = BuildContours(core, radius - f, radius - width + f);
+        Strip(count, fill, 1f, 1f);
+        count = BuildContours(core, radius + f, radius - f);
+        Strip(count, fill, 1f, 0f);
+        count = BuildContours(core, radius - width + f, radius - width - f);
+        Strip(count, fill, 0f, 1f);
+    }
+
+    /// <summary>An arc of a ring: angles in radians, 0 along +x, growing clockwise on screen.</summary>
+    public static void Arc(Vector2 center, float radius, float thickness, float start, float sweep, Color color, bool roundEnds = true)
+    {
+        if (thickness <= 0f || radius <= 0f || sweep == 0f) return;
+        if (sweep < 0f)
+        {
+            start += sweep;
+            sweep = -sweep;
+        }
+        sweep = MathF.Min(sweep, MathF.Tau);
+        int segments = Segments(sweep, radius + thickness);
+        float half = thickness * 0.5f;
+        float f = Feather * 0.5f;
+        float r0 = MathF.Max(0f, radius - half - f), r1 = MathF.Max(0f, radius - half + f);
+        float r2 = radius + half - f, r3 = radius + half + f;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = start + sweep * i / segments;
+            float a1 = start + sweep * (i + 1) / segments;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            // Solid middle, then fading edges inside and outside.
+            var clear = new Color(color.R, color.G, color.B, (byte)0);
+            QuadStrip(center + d0 * r1, center + d1 * r1, center + d1 * r2, center + d0 * r2, color, color);
+            QuadStrip(center + d0 * r2, center + d1 * r2, center + d1 * r3, center + d0 * r3, color, clear);
+            if (r1 > r0) QuadStrip(center + d0 * r1, center + d1 * r1, center + d1 * r0, center + d0 * r0, color, clear);
+        }
+        Rlgl.End();
+        if (roundEnds && sweep < MathF.Tau - 1e-3f)
+        {
+            Circle(center + new Vector2(MathF.Cos(start), MathF.Sin(start)) * radius, half, color);
+            Circle(center + new Vector2(MathF.Cos(start + sweep), MathF.Sin(start + sweep)) * radius, half, color);
+        }
+    }
+
+    public static void Ring(Vector2 center, float radius, float thickness, Color color) =>
+        Arc(center, radius, thickness, 0f, MathF.Tau, color, roundEnds: false);
+
+    /// <summary>A texture stretched over <paramref name="dest"/>, with texture coordinates <paramref name="uv"/> (0..1).</summary>
+    public static void Textured(uint textureId, UiRectF dest, UiRectF uv, Color tint)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(uv.Left, uv.Top);
+        Rlgl.Vertex2f(dest.Left, dest.Top);
+        Rlgl.TexCoord2f(uv.Left, uv.Bottom);
+        Rlgl.Vertex2f(dest.Left, dest.Bottom);
+        Rlgl.TexCoord2f(uv.Right, uv.Bottom);
+        Rlgl.Vertex2f(dest.Right, dest.Bottom);
+        Rlgl.TexCoord2f(uv.Right, uv.Top);
+        Rlgl.Vertex2f(dest.Right, dest.Top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void RectCore(UiRectF r, float radius, Span<Vector2> core)
+    {
+        core[0] = new Vector2(r.Left + radius, r.Top + radius);
+        core[1] = new Vector2(r.Right - radius, r.Top + radius);
+        core[2] = new Vector2(r.Right - radius, r.Bottom - radius);
+        core[3] = new Vector2(r.Left + radius, r.Bottom - radius);
+    }
+
+    /// <summary>Moves every edge of a convex polygon inward by <paramref name="by"/>.</summary>
+    private static void Inset(ReadOnlySpan<Vector2> points, float by, Span<Vector2> into)
+    {
+        int n = points.Length;
+        float sign = SignedArea(points) >= 0f ? 1f : -1f;
+        for (int i = 0; i < n; i++)
+        {
+            var prev = points[(i + n - 1) % n];
+            var cur = points[i];
+            var next = points[(i + 1) % n];
+            var n0 = OutwardNormal(cur - prev) * sign;
+            var n1 = OutwardNormal(next - cur) * sign;
+            float d = 1f + Vector2.Dot(n0, n1);
+            into[i] = d > 1e-4f ? cur - (n0 + n1) * (by / d) : cur;
+        }
+    }
+
+    /// <summary>Fills the core polygon grown by <paramref name="radius"/>, the edge fading over <paramref name="feather"/> pixels.</summary>
+    private static void FillGrown(ReadOnlySpan<Vector2> core, float radius, ShapeFill fill, float feather)
+    {
+        float half = feather * 0.5f;
+        int count = BuildContours(core, radius + half, radius - half);
+        if (count < 2) return;
+        var center = Vector2.Zero;
+        foreach (var p in core) center += p;
+        center /= core.Length;
+        var cc = fill.At(center.Y);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < count; i++)
+        {
+            int j = (i + 1) % count;
+            var a = Inner[i];
+            var b = Inner[j];
+            Vertex(center, cc);
+            Vertex(b, fill.At(b.Y));
+            Vertex(a, fill.At(a.Y));
+        }
+        Rlgl.End();
+        Strip(count, fill, 1f, 0f);
+    }
+
+    /// <summary>The band between the two contours, its colour's alpha scaled by <paramref name="innerAlpha"/> at the inner one and <paramref name="outerAlpha"/> at the outer.</summary>
+    private static void Strip(int count, ShapeFill fill, float innerAlpha, float outerAlpha)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < count; i++)
+        {
+            int j = (i + 1) % count;
+            var ai = Inner[i];
+            var bi = Inner[j];
+            var ao = Points[i];
+            var bo = Points[j];
+            var ca = fill.At(ai.Y, innerAlpha);
+            var cb = fill.At(bi.Y, innerAlpha);
+            var cao = fill.At(ao.Y, outerAlpha);
+            var cbo = fill.At(bo.Y, outerAlpha);
+            Vertex(ai, ca);
+            Vertex(bo, cbo);
+            Vertex(ao, cao);
+            Vertex(ai, ca);
+            Vertex(bi, cb);
+            Vertex(bo, cbo);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>
+    /// Two matching contours of the core grown by a signed radius: <see cref="Points"/> at
+    /// <paramref name="outer"/>, <see cref="Inner"/> at <paramref name="inner"/>, point for point,
+    /// clockwise on screen. A negative radius shrinks a polygon's edges inward (corners stay sharp),
+    /// so a thin shape never folds over itself.
+    /// </summary>
+    private static int BuildContours(ReadOnlySpan<Vector2> rawCore, float outer, float inner)
+    {
+        Span<Vector2> core = stackalloc Vector2[rawCore.Length];
+        int n = Dedupe(rawCore, core);
+        core = core[..n];
+        if (n == 0) return 0;
+        Span<Vector2> outerCore = stackalloc Vector2[n];
+        Span<Vector2> innerCore = stackalloc Vector2[n];
+        float outerRadius = Grow(core, outer, outerCore);
+        float innerRadius = Grow(core, inner, innerCore);
+        float detail = MathF.Max(outerRadius, 0f) + 1f;
+        int count = 0;
+        if (n == 1)
+        {
+            int segments = Segments(MathF.Tau, detail);
+            for (int k = 0; k < segments && count < MaxPoints; k++)
+            {
+                float a = MathF.Tau * k / segments;
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                Points[count] = outerCore[0] + d * outerRadius;
+                Inner[count] = innerCore[0] + d * innerRadius;
+                count++;
+            }
+            return count;
+        }
+        bool forward = SignedArea(core) >= 0f;
+        for (int step = 0; step < n; step++)
+        {
+            int i = forward ? step : n - 1 - step;
+            int prev = forward ? (i + n - 1) % n : (i + 1) % n;
+            int next = forward ? (i + 1) % n : (i + n - 1) % n;
+            var n0 = OutwardNormal(core[i] - core[prev]);
+            var n1 = OutwardNormal(core[next] - core[i]);
+            float a0 = MathF.Atan2(n0.Y, n0.X);
+            float a1 = MathF.Atan2(n1.Y, n1.X);
+            while (a1 < a0 - 1e-5f) a1 += MathF.Tau;
+            int segments = Math.Max(1, Segments(a1 - a0, detail));
+            for (int k = 0; k <= segments && count < MaxPoints; k++)
+            {
+                float a = a0 + (a1 - a0) * k / segments;
+                var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                Points[count] = outerCore[i] + d * outerRadius;
+                Inner[count] = innerCore[i] + d * innerRadius;
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The core to grow by <paramref name="radius"/>: itself for a positive radius, else shrunk (for a polygon) and grown by 0.</summary>
+    private static float Grow(ReadOnlySpan<Vector2> core, float radius, Span<Vector2> into)
+    {
+        if (radius >= 0f || core.Length < 3)
+        {
+            core.CopyTo(into);
+            return MathF.Max(radius, 0f);
+        }
+        Inset(core, -radius, into);
+        return 0f;
+    }
+
+    private static int Dedupe(ReadOnlySpan<Vector2> points, Span<Vector2> into)
+    {
+        int n = 0;
+        foreach (var p in points)
+        {
+            if (n > 0 && Vector2.DistanceSquared(into[n - 1], p) < 1e-4f) continue;
+            into[n++] = p;
+        }
+        while (n > 1 && Vector2.DistanceSquared(into[n - 1], into[0]) < 1e-4f) n--;
+        return n;
+    }
+
+    /// <summary>Arc pieces for a turn of <paramref name="angle"/> at <paramref name="radius"/>: about 2.5 pixels each, at least one per 30°.</summary>
+    private static int Segments(float angle, float radius) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.Max(angle * radius / 2.5f, angle / 0.52f)), 1, 256);
+
+    private static float SignedArea(ReadOnlySpan<Vector2> p)
+    {
+        float area = 0f;
+        for (int i = 0; i < p.Length; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % p.Length];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        return area;
+    }
+
+    /// <summary>The normal on the outer side of an edge of a polygon that runs clockwise on screen.</summary>
+    private static Vector2 OutwardNormal(Vector2 edge)
+    {
+        float len = edge.Length();
+        return len > 1e-6f ? new Vector2(edge.Y, -edge.X) / len : Vector2.Zero;
+    }
+
+    /// <summary>Two triangles; a and b take <paramref name="ab"/>, c and d take <paramref name="cd"/>.</summary>
+    private static void QuadStrip(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ab, Color cd)
+    {
+        Vertex(a, ab);
+        Vertex(b, ab);
+        Vertex(c, cd);
+        Vertex(a, ab);
+        Vertex(c, cd);
+        Vertex(d, cd);
+    }
+
+    private static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

@@ -1,0 +1,89 @@
+using Raylib_cs;
+
+namespace TightSpot.Rendering.Ui;
+
+/// <summary>
+/// The interface's fonts: a regular and a bold face rasterised at a few sizes, so text of any size is
+/// drawn from the nearest larger atlas scaled down (sharp, never blurred up). Without a font on the
+/// machine both faces are raylib's built-in one.
+/// </summary>
+internal sealed class UiFonts : IDisposable
+{
+    public static readonly int[] AtlasSizes = { 18, 28, 42, 64, 96 };
+
+    private readonly Font[] _regular = new Font[AtlasSizes.Length];
+    private readonly Font[] _bold = new Font[AtlasSizes.Length];
+    private bool _loaded;
+    private bool _ownsFonts;
+
+    /// <summary>False when raylib's built-in font stands in.</summary>
+    public bool HasTrueType => _ownsFonts;
+
+    public string? RegularPath { get; private set; }
+    public string? BoldPath { get; private set; }
+
+    public void Load()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        RegularPath = UiFontLocator.FindRegular();
+        BoldPath = UiFontLocator.FindBold() ?? RegularPath;
+        var fallback = Raylib.GetFontDefault();
+        if (RegularPath is null || BoldPath is null)
+        {
+            Array.Fill(_regular, fallback);
+            Array.Fill(_bold, fallback);
+            return;
+        }
+        int[] codepoints = Codepoints();
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            _regular[i] = LoadFace(RegularPath, AtlasSizes[i], codepoints, fallback);
+            _bold[i] = LoadFace(BoldPath, AtlasSizes[i], codepoints, fallback);
+        }
+        _ownsFonts = true;
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from: the smallest at least that large.</summary>
+    public Font Pick(bool bold, float pixelSize)
+    {
+        var faces = bold ? _bold : _regular;
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] >= pixelSize) return faces[i];
+        }
+        return faces[^1];
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsFonts) return;
+        _ownsFonts = false;
+        var fallback = Raylib.GetFontDefault();
+        foreach (var f in _regular) Unload(f, fallback);
+        foreach (var f in _bold) Unload(f, fallback);
+    }
+
+    private static Font LoadFace(string path, int size, int[] codepoints, Font fallback)
+    {
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font)) return fallback;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static void Unload(Font f, Font fallback)
+    {
+        if (f.Texture.Id != 0 && f.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(f);
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7 });
+        return list.ToArray();
+    }
+}

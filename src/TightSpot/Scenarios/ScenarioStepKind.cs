@@ -1,0 +1,22 @@
+namespace TightSpot.Scenarios;
+
+public enum ScenarioStepKind
+{
+    Scene,
+    Frames,
+    Seconds,
+    Call,
+    Press,
+    Down,
+    Up,
+    Slider,
+    Key,
+    Focus,
+    Tilt,
+    Drag,
+    Pinch,
+    SetInt,
+    SetFloat,
+    CloseAd,
+    Snapshot,
+}

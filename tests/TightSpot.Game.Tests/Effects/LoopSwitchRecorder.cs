@@ -1,0 +1,16 @@
+using TightSpot.Engine.Scenes;
+
+namespace TightSpot.Game.Tests.Effects;
+
+/// <summary>An effect template's part that answers the by-name "loopEffectControl" call and remembers it.</summary>
+public sealed class LoopSwitchRecorder : Component
+{
+    public int Calls;
+    public bool LastLoop = true;
+
+    public void loopEffectControl(bool loop)
+    {
+        Calls++;
+        LastLoop = loop;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Text.Json;
+using TightSpot.Engine.App;
+using TightSpot.Platform.Analytics;
+using Xunit;
+
+namespace TightSpot.Platform.Tests.Analytics;
+
+public sealed class AnalyticsServiceTests : IDisposable
+{
+    private readonly AnalyticsFolder _folder = new();
+    private readonly SteppedTime _time = new();
+    private readonly List<string> _warnings = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private AnalyticsService Service(string? folder) => new(folder, _warnings.Add, _time);
+
+    private string[] FileLines() => File.ReadAllLines(Path.Combine(_folder.Path, AnalyticsService.FileName));
+
+    [Fact]
+    public void RecordEvent_KeepsNamesInOrder()
+    {
+        var analytics = Service(null);
+
+        analytics.RecordEvent("LevelStart1");
+        analytics.RecordEvent("LevelFail1");
+        analytics.RecordEvent("LevelStart1");
+
+        Assert.Equal(["LevelStart1", "LevelFail1", "LevelStart1"], analytics.Events);
+        Assert.Null(analytics.FilePath);
+    }
+
+    [Fact]
+    public void RecordEvent_AppendsOneTimestampedJsonLineEach()
+    {
+        var analytics = Service(_folder.Path);
+
+        analytics.RecordEvent("LevelStart5");
+        _time.Now = _time.Now.AddSeconds(61.25);
+        analytics.RecordEvent("LevelComplete5");
+
+        var lines = FileLines();
+        Assert.Equal(2, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal("LevelStart5", first.RootElement.GetProperty("event").GetString());
+        Assert.Equal("2031-05-17T09:30:00.000Z", first.RootElement.GetProperty("time").GetString());
+        Assert.Equal("LevelComplete5", second.RootElement.GetProperty("event").GetString());
+        Assert.Equal("2031-05-17T09:31:01.250Z", second.RootElement.GetProperty("time").GetString());
+    }
+
+    [Fact]
+    public void RecordEvent_ExistingFile_IsAppendedTo()
+    {
+        Service(_folder.Path).RecordEvent("LevelStart1");
+
+        Service(_folder.Path).RecordEvent("LevelStart2");
+
+        Assert.Equal(2, FileLines().Length);
+    }
+
+    [Theory]
+    [InlineData("Level \"Start\"")]
+    [InlineData("back\\slash")]
+    [InlineData("line\nbreak")]
+    [InlineData("Tight Spot — café")]
+    public void RecordEvent_AwkwardName_StaysOneValidLine(string name)
+    {
+        Service(_folder.Path).RecordEvent(name);
+
+        var line = Assert.Single(FileLines());
+        using var doc = JsonDocument.Parse(line);
+        Assert.Equal(name, doc.RootElement.GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void RecordEvent_MissingFolder_IsCreated()
+    {
+        string nested = Path.Combine(_folder.Path, "data", "player");
+
+        Service(nested).RecordEvent("LevelStart1");
+
+        Assert.True(File.Exists(Path.Combine(nested, AnalyticsService.FileName)));
+    }
+
+    [Fact]
+    public void RecordEvent_UnwritableFile_KeepsEventsAndWarnsOnce()
+    {
+        string blocked = Path.Combine(_folder.Path, "blocked");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var analytics = Service(blocked);
+
+        analytics.RecordEvent("LevelStart1");
+        analytics.RecordEvent("LevelFail1");
+
+        Assert.Equal(["LevelStart1", "LevelFail1"], analytics.Events);
+        Assert.True(analytics.WriteFailed);
+        Assert.Contains("analytics.jsonl", Assert.Single(_warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Current_IsOnePerRuntime()
+    {
+        using var first = new Runtime();
+        AnalyticsService.Current.RecordEvent("LevelStart1");
+        using var second = new Runtime();
+
+        Assert.Empty(AnalyticsService.Current.Events);
+        Assert.Equal(["LevelStart1"], AnalyticsService.For(first).Events);
+    }
+
+    [Fact]
+    public void Install_ReplacesTheRuntimesService()
+    {
+        using var runtime = new Runtime();
+        var installed = AnalyticsService.Install(runtime, Service(_folder.Path));
+
+        AnalyticsService.Current.RecordEvent("LevelStart1");
+
+        Assert.Same(installed, AnalyticsService.Current);
+        Assert.Single(FileLines());
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Input;
+using TightSpot.Engine.Scenes;
+using TightSpot.Platform.Gestures;
+using Xunit;
+using static TightSpot.Platform.Gestures.GestureRecognizerState;
+
+namespace TightSpot.Platform.Tests.Gestures;
+
+public sealed class GestureDispatcherTests
+{
+    [Fact]
+    public void Shared_IsMadeOnceOnAPersistentObject()
+    {
+        using var runtime = new Runtime();
+        Assert.Null(GestureDispatcher.Existing);
+
+        var shared = GestureDispatcher.Shared;
+
+        Assert.NotNull(shared);
+        Assert.Same(shared, GestureDispatcher.Shared);
+        Assert.Same(shared, GestureDispatcher.Existing);
+        Assert.True(shared.Owner.IsPersistent);
+        Assert.Equal("GestureDispatcher", shared.Owner.Name);
+    }
+
+    [Fact]
+    public void Shared_AfterTheRuntimeIsDisposed_IsMissing()
+    {
+        var runtime = new Runtime();
+        _ = GestureDispatcher.Shared;
+
+        runtime.Dispose();
+
+        Assert.Null(GestureDispatcher.Existing);
+        Assert.Null(GestureDispatcher.Shared);
+    }
+
+    [Fact]
+    public void Shared_EachRuntimeHasItsOwn()
+    {
+        using var first = new Runtime();
+        var a = GestureDispatcher.Shared;
+        using var second = new Runtime();
+
+        Assert.Null(GestureDispatcher.Existing);
+        Assert.NotSame(a, GestureDispatcher.Shared);
+        Assert.Same(a, GestureDispatcher.For(first));
+    }
+
+    [Fact]
+    public void Destroyed_IsReplacedAndLetsGoOfItsGestures()
+    {
+        using var rig = new GestureRig();
+        var pan = rig.Add(new PanGestureRecognizer());
+
+        rig.Dispatcher.Owner.Destroy();
+
+        Assert.Null(pan.Dispatcher);
+        Assert.Null(GestureDispatcher.Existing);
+        Assert.NotSame(rig.Dispatcher, GestureDispatcher.Shared);
+    }
+
+    [Fact]
+    public void SceneSwitch_KeepsTheDispatcherFeeding()
+    {
+        using var rig = new GestureRig();
+        rig.Runtime.Scenes.Register(1, "Menu", static _ => { });
+        var pan = rig.Add(new PanGestureRecognizer());
+
+        rig.Runtime.Scenes.SwitchNow(1);
+        rig.Down(1, 100, 100);
+        rig.Move(1, 200, 100);
+
+        Assert.True(rig.Dispatcher.IsLive);
+        Assert.Equal(Began, pan.State);
+    }
+
+    [Fact]
+    public void RemoveGesture_MidDrag_SilencesItAndForgetsItsTouches()
+    {
+        using var rig = new GestureRig();
+        var pan = rig.Add(new PanGestureRecognizer());
+        var log = GestureLog.Of(pan);
+        rig.Down(1, 100, 100);
+        rig.Move(1, 200, 100);
+
+        rig.Dispatcher.RemoveGesture(pan);
+        rig.Move(1, 300, 100);
+        rig.Up(1);
+
+        Assert.Equal([Began], log.States);
+        Assert.Equal(Possible, pan.State);
+        Assert.Equal(0, pan.CurrentTrackedTouchCount);
+        Assert.Null(pan.Dispatcher);
+    }
+
+    [Fact]
+    public void AddGesture_WhileATouchIsDown_WaitsForTheNextTouch()
+    {
+        using var rig = new GestureRig();
+        rig.Down(1, 100, 100);
+        var pan = rig.Add(new PanGestureRecognizer());
+
+        rig.Move(1, 300, 100);
+        Assert.Equal(Possible, pan.State);
+        rig.Up(1);
+        rig.Down(2, 100, 100);
+        rig.Move(2, 300, 100);
+
+        Assert.Equal(Began, pan.State);
+    }
+
+    [Fact]
+    public void Handler_RemovingAnotherGesture_StopsItThatFrame()
+    {
+        using var rig = new GestureRig();
+        var first = rig.Add(new PanGestureRecognizer());
+        var second = rig.Add(new PanGestureRecognizer());
+        first.Updated += _ => rig.Dispatcher.RemoveGesture(second);
+
+        rig.Down(1, 100, 100);
+        rig.Move(1, 200, 100);
+
+        Assert.Equal(Began, first.State);
+        Assert.Equal(Possible, second.State);
+        Assert.Equal([first], rig.Dispatcher.Gestures);
+    }
+
+    [Fact]
+    public void Handler_Throwing_IsReportedAndTheOthersGoOn()
+    {
+        using var rig = new GestureRig();
+        var broken = rig.Add(new PanGestureRecognizer());
+        var fine = rig.Add(new PanGestureRecognizer());
+        broken.Updated += _ => throw new InvalidOperationException("handler broke");
+        fine.AllowSimultaneousExecution(broken);
+
+        rig.Down(1, 100, 100);
+        rig.Move(1, 200, 100);
+
+        Assert.Equal(Began, fine.State);
+        Assert.Contains(rig.Runtime.Log.Errors, e => e.Contains("handler broke", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Process_CalledEarlyInAFrame_RunsOnceAndItsResultsAreThereAtOnce()
+    {
+        using var runtime = new Runtime();
+        var input = new ScriptedInput();
+        runtime.Input.Backend = input;
+        var early = new SceneObject("Early").AddComponent<EarlyGestureProcessor>();
+        var dispatcher = GestureDispatcher.For(runtime);
+        var pan = new PanGestureRecognizer();
+        dispatcher.AddGesture(pan);
+        early.Watched = pan;
+        int updates = 0;
+        pan.Updated += _ => updates++;
+
+        input.TouchDown(1, new Vector2(100, 100));
+        runtime.RunFrame(0.02);
+        input.TouchMove(1, new Vector2(150, 100));
+        runtime.RunFrame(0.02);
+        input.TouchMove(1, new Vector2(160, 100));
+        runtime.RunFrame(0.02);
+        dispatcher.Process();
+
+        Assert.Equal([0f, 50f, 60f], early.DistancesSeen);
+        Assert.Equal(2, updates);
+    }
+
+    [Fact]
+    public void SteadyDrag_AllocatesNothing()
+    {
+        using var rig = new GestureRig();
+        var scale = rig.Add(new ScaleGestureRecognizer());
+        var pan = rig.Add(new PanGestureRecognizer { MaximumNumberOfTouchesToTrack = 2 });
+        rig.Add(new TapGestureRecognizer());
+        scale.AllowSimultaneousExecution(pan);
+        float sum = 0f;
+        pan.Updated += g => sum += ((PanGestureRecognizer)g).DeltaX;
+        rig.Input.TouchDown(1, new Vector2(100, 300));
+        rig.Input.TouchDown(2, new Vector2(300, 300));
+        rig.Frame();
+        for (int i = 1; i <= 20; i++) Step(rig, i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 21; i <= 220; i++) Step(rig, i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Executing, pan.State);
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(0f, sum);
+    }
+
+    private static void Step(GestureRig rig, int i)
+    {
+        rig.Input.TouchMove(1, new Vector2(100 + i, 300));
+        rig.Input.TouchMove(2, new Vector2(300 + 2 * i, 300));
+        rig.Frame();
+    }
+}

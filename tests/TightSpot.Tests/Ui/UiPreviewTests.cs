@@ -1,0 +1,104 @@
+using Raylib_cs;
+using TightSpot.Engine.App;
+using TightSpot.Rendering.Ui;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace TightSpot.Tests.Ui;
+
+/// <summary>
+/// Draws sample screens through the real interface renderer into an off-screen texture and checks
+/// each picture is a picture; the PNGs land in the temporary folder under tightspot-ui for a person
+/// to look at. Without a display the test says so and passes: run it under a virtual X server
+/// (xvfb-run) to exercise it.
+/// </summary>
+public sealed class UiPreviewTests : IClassFixture<UiPreviewWindow>
+{
+    private readonly UiPreviewWindow _window;
+    private readonly ITestOutputHelper _output;
+
+    public UiPreviewTests(UiPreviewWindow window, ITestOutputHelper output)
+    {
+        _window = window;
+        _output = output;
+    }
+
+    public static TheoryData<string> Screens()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in UiPreviewScreens.Names) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Screen_DrawnOffscreen_IsVariedPictureSavedAsPng(string screen)
+    {
+        if (_window.Problem is { } problem)
+        {
+            _output.WriteLine("Skipped, no window: " + problem);
+            return;
+        }
+        string path = Path.Combine(Path.GetTempPath(), "tightspot-ui", screen + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+
+        using var runtime = new Runtime();
+        runtime.Scenes.Register(0, "Preview", _ => UiPreviewScreens.Build(screen));
+        runtime.Scenes.SwitchNow(0);
+        runtime.RunFrame(1 / 60.0);
+
+        using var renderer = new UiRenderer();
+        renderer.Initialize();
+        var target = Raylib.LoadRenderTexture(UiPreviewWindow.Width, UiPreviewWindow.Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            renderer.Draw(runtime, UiPreviewWindow.Width, UiPreviewWindow.Height);
+            Raylib.EndTextureMode();
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
+                var (colours, covered) = Survey(image);
+                _output.WriteLine($"{path}: {colours} colours, {covered:P0} drawn, TrueType font: {renderer.HasTrueTypeFont}");
+                Assert.True(covered > 0.5, $"only {covered:P0} of the picture was drawn");
+                Assert.True(colours > 500, $"only {colours} colours: the picture looks flat");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    /// <summary>Distinct colours, and the share of pixels that are not the black it was cleared to.</summary>
+    private static unsafe (int Colours, double Covered) Survey(Image image)
+    {
+        var pixels = Raylib.LoadImageColors(image);
+        try
+        {
+            int n = image.Width * image.Height;
+            var seen = new HashSet<int>();
+            int drawn = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var c = pixels[i];
+                seen.Add(c.R | (c.G << 8) | (c.B << 16));
+                if (c.R > 8 || c.G > 8 || c.B > 8) drawn++;
+            }
+            return (seen.Count, drawn / (double)n);
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(pixels);
+        }
+    }
+}
