@@ -7,7 +7,8 @@ namespace TightSpot.Engine.UI;
 /// The root of a user interface: its object's subtree is laid out in reference pixels and drawn over
 /// the 3D view. The reference area always fits the window whole (scale = the smaller of width ÷
 /// reference width and height ÷ reference height); the canvas grows past it along the window's longer
-/// side, so widgets anchored to the corners and edges stay there on any window shape.
+/// side, so widgets anchored to the corners and edges stay there on any window shape. A canvas
+/// inside another canvas's subtree is simply part of that one.
 /// </summary>
 public sealed class Canvas : Component
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TightSpot.Engine.Input;
 using TightSpot.Engine.App;
+using TightSpot.Engine.Input;
 
 namespace TightSpot.Engine.UI;
 

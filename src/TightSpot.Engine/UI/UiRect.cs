@@ -76,7 +76,7 @@ public sealed class UiRect : Component
     public Canvas? Canvas { get; private set; }
 
     /// <summary>Frame of the last layout, to tell a rectangle laid out this frame from a stale one.</summary>
-    public long LayoutFrame { get; private set; } = -1;
+    public long LastLayoutFrame { get; private set; } = -1;
 
     /// <summary>Anchors both corners to one point of the parent and sets the size, the pivot placed at <paramref name="position"/> from it.</summary>
     public void Place(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -134,7 +134,7 @@ public sealed class UiRect : Component
         var rect = Resolve(parent.Rect, AnchorMin, AnchorMax, OffsetMin, OffsetMax);
         LayoutRect = rect;
         Canvas = parent.Canvas;
-        LayoutFrame = frame;
+        LastLayoutFrame = frame;
 
         var localScale = Transform.LocalScale;
         var scale = new Vector2(localScale.X, localScale.Y);

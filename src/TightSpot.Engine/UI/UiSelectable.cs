@@ -118,4 +118,11 @@ public abstract class UiSelectable : UiElement
     {
         if (IsPressed) Release();
     }
+
+    /// <summary>A copy of a held widget starts out released; the finger holds the original.</summary>
+    protected internal override void OnCopied()
+    {
+        EndPress();
+        IsHovered = false;
+    }
 }

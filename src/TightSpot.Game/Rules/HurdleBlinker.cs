@@ -109,9 +109,11 @@ public sealed class HurdleBlinker : Component
 
     private static MeshRenderer? Renderer(SceneObject o) => o.GetComponent<MeshRenderer>();
 
-    protected override void OnCollisionEntered(Collision collision)
+    protected override void OnCollisionEntered(Collision collision) => HandleContact(collision.Other, collision.Point);
+
+    /// <summary>The collision rule for a first contact with <paramref name="struck"/>; also how tests strike a hurdle.</summary>
+    internal void HandleContact(SceneObject struck, System.Numerics.Vector3 point)
     {
-        var struck = collision.Other;
         if (struck.CompareTag("IgnoreFail")) return;
         var vehicle = GetComponent<VehicleController>() ?? throw new MissingComponentException(nameof(VehicleController));
         vehicle.FreezeWhenStill = true;
@@ -120,11 +122,11 @@ public sealed class HurdleBlinker : Component
         bool tagged = struck.CompareTag("Container") || struck.CompareTag("Ramp") || struck.CompareTag("Rotating") || struck.CompareTag("Gate");
         if (!tagged && struck.Name != "GroundPlane")
         {
-            OrdinaryHit(struck, collision.Point);
+            OrdinaryHit(struck, point);
         }
         else if (struck.CompareTag("Container") || struck.Name == "Rotating" || struck.Name == "Gate")
         {
-            SpecialHit(struck, collision.Point);
+            SpecialHit(struck, point);
         }
     }
 
@@ -226,9 +228,11 @@ public sealed class HurdleBlinker : Component
 
     private RigidBody CarBody() => GetComponent<RigidBody>() ?? throw new MissingComponentException(nameof(RigidBody));
 
-    protected override void OnTriggerEntered(Collider other)
+    protected override void OnTriggerEntered(Collider other) => HandleTriggerEntered(other.Owner);
+
+    /// <summary>The trigger rules for entering the volume of <paramref name="trigger"/>; also how tests enter one.</summary>
+    internal void HandleTriggerEntered(SceneObject trigger)
     {
-        var trigger = other.Owner;
         if (trigger.CompareTag("Parked"))
         {
             gameManager!.clearFunction();

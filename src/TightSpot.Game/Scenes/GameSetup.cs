@@ -1,4 +1,5 @@
 using TightSpot.Engine.App;
+using TightSpot.Game.Frontend;
 
 namespace TightSpot.Game.Scenes;
 
@@ -11,9 +12,8 @@ public static class GameSetup
 
     public static void Install(Runtime runtime, GameOptions options)
     {
-        _ = options;
-        runtime.Scenes.Register(SplashScene, "Splash", static _ => { });
-        runtime.Scenes.Register(MenuScene, "Menu", static _ => { });
+        runtime.Scenes.Register(SplashScene, "Splash", SplashSceneBuilder.Build);
+        runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelFileCount(options.LevelsFolder)).Build);
         runtime.Scenes.Register(LevelScene, "Level", static _ => { });
     }
 }

@@ -11,8 +11,11 @@ namespace TightSpot.Audio;
 /// </summary>
 internal sealed unsafe class StreamVoice : IDisposable
 {
-    /// <summary>Frames per half of raylib's double buffer: about 93 ms at 44.1 kHz, several frames of slack.</summary>
-    public const int ChunkFrames = 4096;
+    /// <summary>
+    /// Frames per half of raylib's double buffer: 186 ms at 44.1 kHz, still 93 ms at pitch 2, so a slow
+    /// frame cannot starve it. Starting, stopping, pitch and volume do not wait for it.
+    /// </summary>
+    public const int ChunkFrames = 8192;
 
     private readonly LoopReader _reader = new();
     private readonly float* _chunk;

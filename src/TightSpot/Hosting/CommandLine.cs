@@ -33,8 +33,14 @@ public static class CommandLine
         Text("--screenshot", "FILE", "save the last frame drawn as the PNG image FILE",
             static (o, v) => o with { ScreenshotPath = v }, static v =>
                 v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"--screenshot needs a file name ending in .png, not '{v}'"),
-        Switch("--window", "with --scenario: play the scenario in a window, to watch it",
+        Switch("--window", "with --scenario: play the scenario in a window, to watch it; with --bench: also time drawing",
             static o => o with { Window = true }),
+        Switch("--bench", "measure frame times, allocations and load times on every level; prints a table and writes bench.json",
+            static o => o with { Bench = true }),
+        Number("--soak", "N", 1, "play every level N times in one process through the autopilot and report errors and memory",
+            static (o, n) => o with { SoakRounds = n }),
+        Text("--settings-torture", "DIR", "save settings in DIR in a tight loop until killed",
+            static (o, v) => o with { SettingsTortureFolder = v }) with { Hidden = true },
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -92,26 +98,34 @@ public static class CommandLine
         text.Append("Tight Spot: park the car in the marked bay without hitting the hurdles.\n\n");
         text.Append($"usage: {ProgramName} [options]\n\noptions:\n");
         int width = 0;
-        foreach (var o in Table) width = Math.Max(width, o.Usage.Length);
         foreach (var o in Table)
         {
+            if (!o.Hidden) width = Math.Max(width, o.Usage.Length);
+        }
+        foreach (var o in Table)
+        {
+            if (o.Hidden) continue;
             text.Append("  ").Append(o.Usage.PadRight(width + 2)).Append(o.Help).Append('\n');
         }
         text.Append("\nexit codes: 0 done, 1 the game could not run, 2 bad options or a bad scenario file\n");
         return text.ToString();
     }
 
-    /// <summary>Every option name, in the order --help lists them.</summary>
+    /// <summary>Every option name that --help lists, in its order.</summary>
     public static IReadOnlyList<string> OptionNames()
     {
-        var names = new string[Table.Length];
-        for (int i = 0; i < Table.Length; i++) names[i] = Table[i].Name;
+        var names = new List<string>(Table.Length);
+        foreach (var o in Table)
+        {
+            if (!o.Hidden) names.Add(o.Name);
+        }
         return names;
     }
 
     private static string? FindConflict(CommandLineOptions o)
     {
-        if (o.Window && o.ScenarioPath is null) return "--window plays a scenario in a window; it needs --scenario FILE";
+        if (RunOfItsOwn(o) is { } own) return own;
+        if (o.Window && o.ScenarioPath is null && !o.Bench) return "--window plays a scenario in a window; it needs --scenario FILE (or --bench)";
         if (o.Window && o.Headless) return "--window and --headless cannot be used together";
         if (o.ScenarioPath is not null)
         {
@@ -128,6 +142,25 @@ public static class CommandLine
             return $"--level starts the level scene ({Game.Scenes.GameSetup.LevelScene}); it cannot be combined with --scene {o.StartScene}";
         }
         return null;
+    }
+
+    /// <summary>The benchmark, the soak run and the settings torture each choose their own scenes, levels and length.</summary>
+    private static string? RunOfItsOwn(CommandLineOptions o)
+    {
+        string? own = o.Bench ? "--bench" : o.SoakRounds is not null ? "--soak" : o.SettingsTortureFolder is not null ? "--settings-torture" : null;
+        if (own is null) return null;
+        string? other =
+            o.ScenarioPath is not null ? "--scenario"
+            : o.Bench && own != "--bench" ? "--bench"
+            : o.SoakRounds is not null && own != "--soak" ? "--soak"
+            : o.SettingsTortureFolder is not null && own != "--settings-torture" ? "--settings-torture"
+            : o.StartScene is not null ? "--scene"
+            : o.StartLevel is not null ? "--level"
+            : o.Frames is not null ? "--frames"
+            : o.ScreenshotPath is not null ? "--screenshot"
+            : o.Window && own != "--bench" ? "--window"
+            : null;
+        return other is null ? null : $"{own} cannot be used with {other}; it plays the levels it needs by itself";
     }
 
     private static CommandLineOption? Find(string name)

@@ -28,8 +28,17 @@ public sealed record CommandLineOptions
     /// <summary>PNG file that receives the last frame drawn.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>With a scenario: play it in a window so a person can watch.</summary>
+    /// <summary>With a scenario: play it in a window so a person can watch; with the benchmark: also time drawing.</summary>
     public bool Window { get; init; }
+
+    /// <summary>Measure frame times, allocations and load times, print them and write bench.json.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Play every level this many times in one process through the autopilot.</summary>
+    public int? SoakRounds { get; init; }
+
+    /// <summary>Hidden: save the settings in DIR in a tight loop until killed (the durability test's child).</summary>
+    public string? SettingsTortureFolder { get; init; }
 
     public static CommandLineOptions Default { get; } = new();
 }

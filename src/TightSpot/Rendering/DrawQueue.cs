@@ -141,8 +141,8 @@ internal sealed class DrawQueue
     private int MaterialId(Material material)
     {
         if (_materialIds.TryGetValue(material, out int id)) return id;
-        // Forget old materials now and then, so that materials made and dropped during play do not pile up.
-        if (_materialIds.Count >= 0xFFFFF) _materialIds.Clear();
+        // Forget old materials now and then, so that materials made and dropped during play are not kept alive.
+        if (_materialIds.Count >= 4096) _materialIds.Clear();
         id = _materialIds.Count + 1;
         _materialIds.Add(material, id);
         return id;

@@ -21,6 +21,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int IndexCount { get; private set; }
     public int Version { get; private set; }
     public Bounds Bounds { get; private set; }
+    public int LastUsedFrame { get; set; }
 
     public void Upload(Mesh mesh)
     {

@@ -2,10 +2,18 @@ using TightSpot.Engine.Rendering;
 
 namespace TightSpot.Rendering;
 
-/// <summary>Engine meshes on the GPU, uploaded once per mesh object and again only when its version moves.</summary>
+/// <summary>
+/// Engine meshes on the GPU, uploaded once per mesh object and again only when its version moves.
+/// Meshes nobody has drawn for a while (those of a level left behind) are released.
+/// </summary>
 internal sealed class MeshCache : IDisposable
 {
+    private const int UnusedFramesBeforeRelease = 600;
+
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+    private int _nextId = 1;
+    private int _frame;
 
     public int Count => _meshes.Count;
 
@@ -14,11 +22,34 @@ internal sealed class MeshCache : IDisposable
         if (_meshes.TryGetValue(mesh, out var gpu))
         {
             if (gpu.Version != mesh.Version) gpu.Upload(mesh);
-            return gpu;
         }
-        gpu = new GpuMesh(mesh, _meshes.Count + 1);
-        _meshes.Add(mesh, gpu);
+        else
+        {
+            gpu = new GpuMesh(mesh, _nextId);
+            // Ids only order the draw list; should they ever wrap, batches still compare meshes by reference.
+            _nextId = _nextId >= 0xFFFFF ? 1 : _nextId + 1;
+            _meshes.Add(mesh, gpu);
+        }
+        gpu.LastUsedFrame = _frame;
         return gpu;
+    }
+
+    /// <summary>Counts a frame and, now and then, releases meshes unused for long.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFramesBeforeRelease != 0) return;
+        _stale.Clear();
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (_frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease) _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+        {
+            _meshes[mesh].Dispose();
+            _meshes.Remove(mesh);
+        }
+        _stale.Clear();
     }
 
     public void Dispose()

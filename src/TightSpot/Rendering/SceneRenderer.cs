@@ -99,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.Program.Use();
         DrawSurfaces(_lit, transparent: true, shadows);
         RestoreState(width, height);
+        _meshes.EndFrame();
     }
 
     private void DrawShadowMap()

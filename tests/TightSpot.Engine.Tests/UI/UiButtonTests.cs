@@ -1,3 +1,5 @@
+using System.Numerics;
+using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using Xunit;
 
@@ -192,6 +194,17 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal(new[] { "gas.pressed" }, _journal.Entries);
         _ui.Up(1);
         Assert.Equal(new[] { "gas.pressed", "gas.released", "gas.clicked" }, _journal.Entries);
+    }
+
+    [Fact]
+    public void CopyOfHeldButton_StartsReleased()
+    {
+        _ui.Down(1, 150f, 150f);
+
+        var copy = ObjectCopier.Copy(_gas.Owner, Vector3.Zero, Quaternion.Identity, _ui.Canvas.Transform);
+
+        Assert.False(copy.GetComponent<UiButton>()!.IsPressed);
+        Assert.True(_gas.IsPressed);
     }
 
     [Fact]

@@ -79,6 +79,71 @@ public sealed class UiPreviewTests : IClassFixture<UiPreviewWindow>
         Assert.Empty(runtime.Log.Errors);
     }
 
+    [Fact]
+    public void EveryIcon_Drawn_LeavesAMarkInItsCell()
+    {
+        if (_window.Problem is { } problem)
+        {
+            _output.WriteLine("Skipped, no window: " + problem);
+            return;
+        }
+        const int cell = 64;
+        var names = IconPainter.Names;
+        var target = Raylib.LoadRenderTexture(cell * names.Length, cell);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            Rlgl.DisableBackfaceCulling();
+            for (int i = 0; i < names.Length; i++)
+            {
+                IconPainter.Draw(names[i], new Engine.UI.UiRectF(i * cell + 8, 8, cell - 16, cell - 16), new Color(255, 255, 255, 255));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndTextureMode();
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                for (int i = 0; i < names.Length; i++)
+                {
+                    double inked = Inked(image, i * cell, cell);
+                    Assert.True(inked is > 0.02 and < 0.8, $"icon \"{names[i]}\" covers {inked:P0} of its cell");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private static unsafe double Inked(Image image, int left, int size)
+    {
+        var pixels = Raylib.LoadImageColors(image);
+        try
+        {
+            int inked = 0;
+            for (int y = 0; y < size; y++)
+            {
+                for (int x = left; x < left + size; x++)
+                {
+                    if (pixels[y * image.Width + x].R > 128) inked++;
+                }
+            }
+            return inked / (double)(size * size);
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(pixels);
+        }
+    }
+
     /// <summary>Distinct colours, and the share of pixels that are not the black it was cleared to.</summary>
     private static unsafe (int Colours, double Covered) Survey(Image image)
     {

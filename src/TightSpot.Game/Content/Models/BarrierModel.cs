@@ -37,7 +37,7 @@ public static class BarrierModel
             float x = side * (length * 0.5f - 0.14f);
             for (int lean = -1; lean <= 1; lean += 2)
             {
-                ModelParts.Part("Leg", root.Transform, leg, kit.DarkMetal, new Vector3(x, 0.5f, lean * 0.12f), MathX.Euler(lean * 13f, 0f, 0f));
+                ModelParts.Part("Leg", root.Transform, leg, kit.DarkMetal, new Vector3(x, 0.53f, lean * 0.12f), MathX.Euler(lean * 13f, 0f, 0f));
             }
             ModelParts.Part("Foot", root.Transform, foot, kit.BlackRubber, new Vector3(x, 0.03f, 0f));
         }

@@ -19,16 +19,16 @@ internal static class CarBodyMesh
 
     public static Mesh Cabin(CarShape s) => MeshFactory.Extrusion(s.Cabin, s.CabinWidth, 0.07f, 30f, "CarCabin");
 
-    /// <summary>A thin panel over the cabin top, a little wider and longer than the glass.</summary>
+    /// <summary>A thin panel lying on the cabin top, a little wider than the glass so its edges frame the windows.</summary>
     public static Mesh Roof(CarShape s)
     {
         var front = s.Cabin[1];
         var rear = s.Cabin[2];
-        var mid = (front + rear) * 0.5f + new Vector2(0f, 0.025f);
+        var mid = (front + rear) * 0.5f + new Vector2(0f, 0.02f);
         Vector2[] outline =
         [
-            front + new Vector2(0.07f, -0.06f), front + new Vector2(-0.01f, 0.035f), mid + new Vector2(0f, 0.035f),
-            rear + new Vector2(0.02f, 0.035f), rear + new Vector2(-0.06f, -0.05f), mid + new Vector2(0f, -0.06f),
+            front + new Vector2(0.02f, -0.035f), front + new Vector2(-0.04f, 0.02f), mid + new Vector2(0f, 0.03f),
+            rear + new Vector2(0.03f, 0.02f), rear + new Vector2(-0.02f, -0.035f), mid + new Vector2(0f, -0.05f),
         ];
         return MeshFactory.Extrusion(outline, s.CabinWidth + 0.05f, 0.035f, 30f, "CarRoof");
     }

@@ -16,10 +16,10 @@ internal static class GroundTextures
             float stones = noise.Sample(u * size / 3f, v * size / 3f, size / 3);
             float grain = noise.Grain(x, y) - 0.5f;
             float tar = noise.Fractal(u + 0.37f, v + 0.11f, 6, 3);
-            float l = 0.33f + patches * 0.09f + grain * 0.07f;
-            if (stones > 0.78f) l += (stones - 0.78f) * 0.55f;
-            if (stones < 0.16f) l -= (0.16f - stones) * 0.45f;
-            l -= SmoothStep(0.62f, 0.78f, tar) * 0.05f;
+            float l = 0.29f + patches * 0.05f + grain * 0.06f;
+            if (stones > 0.78f) l += (stones - 0.78f) * 0.5f;
+            if (stones < 0.16f) l -= (0.16f - stones) * 0.4f;
+            l -= SmoothStep(0.64f, 0.8f, tar) * 0.025f;
             return Rgb(l * 0.97f, l * 0.98f, l * 1.03f);
         });
         return c;

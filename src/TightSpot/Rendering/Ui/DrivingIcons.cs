@@ -65,12 +65,13 @@ internal static class DrivingIcons
 
     public static void SteeringWheel(IconPen pen)
     {
-        pen.Ring(50f, 50f, 39f, 11f);
-        pen.Circle(50f, 52f, 12f);
+        // The rim leaves a gap at the top with a marker in it, so a turned wheel shows how far it is turned.
+        pen.Arc(50f, 50f, 39f, -74f, 328f, 10f);
+        pen.Circle(50f, 11f, 5f);
+        pen.Circle(50f, 52f, 13f);
         pen.Line(14f, 46f, 40f, 50f, 10f);
         pen.Line(86f, 46f, 60f, 50f, 10f);
         pen.Line(50f, 62f, 50f, 86f, 11f);
-        pen.Box(45f, 5f, 10f, 12f, 3f);
     }
 
     public static void Car(IconPen pen)

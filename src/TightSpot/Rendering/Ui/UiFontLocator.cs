@@ -21,6 +21,8 @@ internal static class UiFontLocator
 
     private const int MaxDepth = 4;
 
+    private static readonly EnumerationOptions AnyCase = new() { MatchCasing = MatchCasing.CaseInsensitive, IgnoreInaccessible = true };
+
     public static IReadOnlyList<string> StandardFolders()
     {
         var folders = new List<string>();
@@ -61,16 +63,16 @@ internal static class UiFontLocator
         if (depth > MaxDepth || !Directory.Exists(folder)) return;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(folder, "*.ttf"))
+            foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", AnyCase))
             {
                 string name = Path.GetFileName(file);
                 if (found.ContainsKey(name)) continue;
                 foreach (var wanted in names)
                 {
-                    if (string.Equals(wanted, name, StringComparison.OrdinalIgnoreCase)) found[name] = file;
+                    if (string.Equals(wanted, name, StringComparison.OrdinalIgnoreCase)) found[wanted] = file;
                 }
             }
-            foreach (var sub in Directory.EnumerateDirectories(folder)) Collect(sub, names, found, depth + 1);
+            foreach (var sub in Directory.EnumerateDirectories(folder, "*", AnyCase)) Collect(sub, names, found, depth + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

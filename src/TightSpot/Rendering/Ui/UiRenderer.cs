@@ -34,8 +34,8 @@ internal sealed class UiRenderer : IDisposable
         _gui = new GuiPainter(_text);
     }
 
-    /// <summary>Draws the interface for the current render target's size.</summary>
-    public void Draw(Runtime runtime) => Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    /// <summary>Draws the interface for the window, in its screen units (as pointers report them).</summary>
+    public void Draw(Runtime runtime) => Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Draw(Runtime runtime, int width, int height)
     {

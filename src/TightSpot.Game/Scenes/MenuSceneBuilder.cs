@@ -1,0 +1,35 @@
+using TightSpot.Engine.Audio;
+using TightSpot.Engine.Scenes;
+using TightSpot.Game.Frontend;
+
+namespace TightSpot.Game.Scenes;
+
+/// <summary>
+/// Builds the main menu (scene 1): the parked-car backdrop, the menu controller and its panels, with
+/// every control bound to the controller's operations. One level button per level file.
+/// </summary>
+public sealed class MenuSceneBuilder
+{
+    public const int LevelsPerPage = 10;
+
+    private readonly ILevelCount _levels;
+
+    public MenuSceneBuilder(ILevelCount levels) => _levels = levels;
+
+    public void Build(Scene scene)
+    {
+        PersistentServices.EnsureCreated(scene);
+        MenuSceneBackdrop.Build(scene);
+
+        var controller = new SceneObject("Menu");
+        var menu = controller.AddComponent<MenuScript>();
+        menu.btn_click = controller.AddComponent<AudioSource>();
+        menu.btn_click_sound = StandardClips.Get(StandardClips.Click);
+
+        var canvas = MenuSceneWidgets.NewCanvas("MenuCanvas", 0).Transform;
+        MenuSceneMainPanel.Build(canvas, menu);
+        MenuSceneLevelsPanel.Build(canvas, menu, Math.Max(0, _levels.LevelCount));
+        MenuSceneSettingsPanel.Build(canvas, menu);
+        MenuSceneDialogs.Build(canvas, menu);
+    }
+}
