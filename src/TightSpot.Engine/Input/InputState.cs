@@ -17,6 +17,8 @@ public sealed class InputState
     private bool[] _held = new bool[KeyTable.Count];
     private bool[] _wasHeld = new bool[KeyTable.Count];
     private IInputBackend _backend = NoInputBackend.Instance;
+    private Vector3 _acceleration;
+    private float? _tiltOverride;
 
     public IInputBackend Backend
     {
@@ -71,8 +73,18 @@ public sealed class InputState
     /// <summary>Came up this frame.</summary>
     public bool WasReleased(Key key) => KeyTable.IsValid(key) && !_held[(int)key] && _wasHeld[(int)key];
 
-    /// <summary>In g; x is the device's sideways tilt.</summary>
-    public Vector3 Acceleration { get; private set; }
+    /// <summary>In g; x is the device's sideways tilt (<see cref="TiltOverride"/> while that is set).</summary>
+    public Vector3 Acceleration => _tiltOverride is { } x ? new Vector3(x, _acceleration.Y, _acceleration.Z) : _acceleration;
+
+    /// <summary>
+    /// A sideways tilt, in g, that the game reads instead of the device's until it is set back to null:
+    /// how the game itself steers in the tilt scheme (a demonstration drive). Takes effect at once.
+    /// </summary>
+    public float? TiltOverride
+    {
+        get => _tiltOverride;
+        set => _tiltOverride = value is { } x && float.IsFinite(x) ? x : null;
+    }
 
     /// <summary>The device's back key (Escape on the desktop) is held.</summary>
     public bool BackKeyHeld => IsHeld(Key.Escape);
@@ -93,7 +105,7 @@ public sealed class InputState
         (_held, _wasHeld) = (_wasHeld, _held);
         for (int k = 0; k < _held.Length; k++) _held[k] = frame.IsKeyHeld((Key)k);
 
-        Acceleration = frame.Acceleration;
+        _acceleration = frame.Acceleration;
         MouseWheel = float.IsFinite(frame.WheelNotches) ? frame.WheelNotches : 0f;
         ScreenWidth = Math.Max(1, frame.ScreenWidth);
         ScreenHeight = Math.Max(1, frame.ScreenHeight);

@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Beyond this distance from the camera the part is not drawn (small details); 0 draws it at any distance.</summary>
     public float MaxDrawDistance { get; set; }
 
+    /// <summary>Nearer than this the part is not drawn (a coarse stand-in for a detailed part); 0 draws it from close up.</summary>
+    public float MinDrawDistance { get; set; }
+
     /// <summary>Hidden without being disabled (a blinking light, a ghosted part).</summary>
     public bool Visible { get; set; } = true;
 

@@ -62,6 +62,19 @@ internal static class SettingsJson
     /// <exception cref="JsonException">The text is not a settings file; the message says why.</exception>
     public static SettingsStore Parse(ReadOnlySpan<byte> utf8)
     {
+        try
+        {
+            return ParseUtf8(utf8);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A key or text that is not valid UTF-8 fails when it is decoded, not when it is read.
+            throw new JsonException($"the file holds bytes that are not UTF-8 text ({e.Message})", e);
+        }
+    }
+
+    private static SettingsStore ParseUtf8(ReadOnlySpan<byte> utf8)
+    {
         if (utf8.StartsWith("\uFEFF"u8))
         {
             utf8 = utf8[3..];

@@ -18,6 +18,12 @@ public sealed class ContinueOffer : Component
     public const string WatchVideoButtonName = "WatchVideoButton";
     public const string NoThanksButtonName = "NoThanksButton";
 
+    /// <summary>
+    /// The level's pause stops time this long (game seconds) after the offer opens, and a resume
+    /// before then is undone by it; the offer takes answers only once the pause has settled.
+    /// </summary>
+    public const float PauseSettleSeconds = 0.2f;
+
     private Func<bool>? _handler;
     private Action<VideoShowResult>? _videoResult;
     private Ads_Manager? _listeningTo;
@@ -27,6 +33,8 @@ public sealed class ContinueOffer : Component
     private bool _offered;
     private bool _open;
     private bool _awaitingVideo;
+    private bool _answerable;
+    private double _settlesAt;
     private System.Numerics.Vector3 _safePosition;
     private System.Numerics.Quaternion _safeRotation = System.Numerics.Quaternion.Identity;
 
@@ -59,6 +67,8 @@ public sealed class ContinueOffer : Component
     /// <summary>The hurdle rule asks at a spent allowance or a "Floating" zone; true means the offer took over.</summary>
     internal bool TryOpen()
     {
+        // Every collider of the car reports the same "Floating" zone; while the offer is up they are one failure.
+        if (_open) return true;
         if (_offered || GameScript.isReinstated) return false;
         var level = GameScript.Instance;
         var ads = Ads_Manager.Instance;
@@ -68,6 +78,10 @@ public sealed class ContinueOffer : Component
         if (!ads.isRewardedReady()) return false;
         _offered = true;
         _open = true;
+        _answerable = false;
+        _settlesAt = Clock.GameTimeExact + PauseSettleSeconds;
+        _watch.Interactable = false;
+        _decline.Interactable = false;
         // The level samples the car's pose once a second whatever it does; the pose from before the
         // failure is the one to return to, not one taken while the offer waits.
         _safePosition = level.SafePosition;
@@ -77,10 +91,19 @@ public sealed class ContinueOffer : Component
         return true;
     }
 
+    /// <summary>After the delayed calls and routines of the frame, so the level's pause has run its step.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!_open || _answerable || Clock.GameTimeExact < _settlesAt) return;
+        _answerable = true;
+        if (_watch is not null) _watch.Interactable = true;
+        if (_decline is not null) _decline.Interactable = true;
+    }
+
     /// <summary>"WatchVideoButton": the rewarded video; its result decides the run.</summary>
     public void WatchVideo()
     {
-        if (!_open || _awaitingVideo) return;
+        if (!_open || !_answerable || _awaitingVideo) return;
         var ads = Ads_Manager.Instance;
         if (ads is null)
         {
@@ -100,7 +123,7 @@ public sealed class ContinueOffer : Component
     /// <summary>"NoThanksButton": the level fails as it would have without the offer.</summary>
     public void Decline()
     {
-        if (!_open || _awaitingVideo) return;
+        if (!_open || !_answerable || _awaitingVideo) return;
         Resolve(false);
     }
 

@@ -1,4 +1,6 @@
 using TightSpot.Engine.App;
+using TightSpot.Game.Ads;
+using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 
 namespace TightSpot.Game.Scenes;
@@ -13,7 +15,16 @@ public static class GameSetup
     public static void Install(Runtime runtime, GameOptions options)
     {
         runtime.Scenes.Register(SplashScene, "Splash", SplashSceneBuilder.Build);
-        runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelFileCount(options.LevelsFolder)).Build);
-        runtime.Scenes.Register(LevelScene, "Level", static _ => { });
+        // One reading of the level files for the whole run, made when a scene first needs it.
+        var levels = new Lazy<LevelLibrary>(() => LevelLibrary.Load(options, runtime.Log));
+        runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelLibraryCount(() => levels.Value)).Build);
+        runtime.Scenes.Register(LevelScene, "Level", scene =>
+        {
+            LevelSceneBuilder.Build(scene, levels.Value);
+            // The second chance after a failure; it finds the offer's buttons by name when the level starts.
+            ContinueOffer.AddTo(scene);
+        });
+        // A run that starts in a level (--level N) plays it as if the menu had picked it.
+        if (options.StartLevel is int start) runtime.Store.SetInt(StoredKeys.LevelID, start);
     }
 }

@@ -6,46 +6,56 @@ using TightSpot.Game.Frontend;
 namespace TightSpot.Game.Scenes;
 
 /// <summary>
-/// The objects a normal start creates with the splash and keeps for the whole run: the ad manager,
-/// the background music and the analytics reporter. Every scene builder calls
-/// <see cref="EnsureCreated"/> first, so the menu or a level can be the first scene of the process
-/// (scenario runs, --scene, --level) and still find them. What already exists is left alone.
+/// The objects that outlive scene loads and that a normal start makes with the splash: the music
+/// player, the analytics component and the ad manager. A scene that can be the first of the process
+/// (the menu, or the level scene of a scenario run or --level) calls this before building its own
+/// objects; whatever already exists is left alone.
 /// </summary>
 public static class PersistentServices
 {
-    public const string AdManagerName = "Ads_Manager";
     public const string MusicPlayerName = "MusicPlayer";
     public const string AnalyticsName = "AnalyticsManager";
+    public const string AdManagerName = "Ads_Manager";
 
     public static void EnsureCreated(Scene scene)
     {
-        _ = scene;
-        if (Ads_Manager.Instance is null) CreateAdManager();
-        if (MusicPlayer.Instance is not { IsLive: true }) CreateMusicPlayer();
-        if (AnalyticsManager.analytics is not { IsLive: true }) CreateAnalytics();
+        EnsureMusicPlayer(scene);
+        EnsureAnalytics(scene);
+        EnsureAdManager(scene);
     }
 
-    /// <summary>Persistent: it registers when created and survives every later scene load.</summary>
-    private static void CreateAdManager() => new SceneObject(AdManagerName).AddComponent<Ads_Manager>();
-
-    private static void CreateMusicPlayer()
+    private static void EnsureMusicPlayer(Scene scene)
     {
-        var o = new SceneObject(MusicPlayerName);
-        var source = o.AddComponent<AudioSource>();
+        if (MusicPlayer.Instance is { IsLive: true }) return;
+        var player = scene.CreateObject(MusicPlayerName);
+        var source = player.AddComponent<AudioSource>();
         source.Clip = StandardClips.Get(StandardClips.Music);
         source.Loop = true;
         source.PlayOnStart = true;
-        o.AddComponent<MusicPlayer>();
+        source.Volume = scene.Runtime.Store.GetFloat(StoredKeys.BgSound);
+        // Registered at once rather than when its object first becomes active: with the music switched
+        // off the player starts hidden, and a later scene must still find it instead of making another.
+        MusicPlayer.Instance = player.AddComponent<MusicPlayer>();
+        player.KeepAcrossLoads();
+        // The menu silences the music the same way when "Sounds" is set.
+        if (scene.Runtime.Store.GetInt(StoredKeys.Sounds) != 0) player.SetActive(false);
+    }
+
+    private static void EnsureAnalytics(Scene scene)
+    {
+        if (AnalyticsManager.analytics is { IsLive: true }) return;
+        var holder = scene.CreateObject(AnalyticsName);
+        holder.AddComponent<AnalyticsManager>();
+        holder.KeepAcrossLoads();
     }
 
     /// <summary>
-    /// The analytics reporter is not persistent by itself (the newest one receives the calls), so the
-    /// one made here is kept across loads explicitly.
+    /// Registers itself as persistent when created (at the end of the scene's build) and starts the
+    /// ads and the video service before the scene's first frame, so the menu's first banner call finds it.
     /// </summary>
-    private static void CreateAnalytics()
+    private static void EnsureAdManager(Scene scene)
     {
-        var o = new SceneObject(AnalyticsName);
-        o.AddComponent<AnalyticsManager>();
-        o.KeepAcrossLoads();
+        if (Ads_Manager.Instance is not null) return;
+        scene.CreateObject(AdManagerName).AddComponent<Ads_Manager>();
     }
 }

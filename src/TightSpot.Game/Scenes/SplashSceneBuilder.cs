@@ -30,7 +30,7 @@ public static class SplashSceneBuilder
         ParkingSign(logo);
         Car(logo);
 
-        Label("Title", canvas, "TIGHT SPOT", Centre, new Vector2(0f, 92f), new Vector2(900f, 120f), 110f, Paper, bold: true);
+        Label("Title", canvas, "TIGHT SPOT", Centre, new Vector2(0f, 96f), new Vector2(900f, 120f), 110f, Paper, bold: true);
         Label("Tagline", canvas, "Tight bays. Tighter turns. Not a scratch.", Centre, new Vector2(0f, 168f), new Vector2(900f, 44f), 30f, Sun);
 
         var track = Box("LoadingTrack", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(480f, 16f), Color.FromBytes(255, 255, 255, 36), 8f);
@@ -42,26 +42,28 @@ public static class SplashSceneBuilder
         bar.Seconds = Splash.MenuDelaySeconds;
     }
 
-    /// <summary>A strip of dark road with dashed bay lines along the bottom of the screen.</summary>
+    /// <summary>A strip of road across the screen for the car to stand on, with a dashed centre line.</summary>
     private static void Asphalt(Transform canvas)
     {
-        var road = Box("Road", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(4000f, 300f), Color.FromBytes(22, 26, 38));
-        road.Gradient = new UiGradient(Color.FromBytes(40, 44, 58), Color.FromBytes(14, 16, 24));
+        var road = Box("Road", canvas, Centre, new Vector2(0f, -58f), new Vector2(4000f, 44f), Color.FromBytes(30, 34, 48));
+        road.Gradient = new UiGradient(Color.FromBytes(52, 56, 72), Color.FromBytes(22, 24, 34));
         road.RaycastTarget = false;
-        for (int i = -9; i <= 9; i++)
+        for (int i = -12; i <= 12; i++)
         {
-            var line = Box("BayLine", canvas, new Vector2(0.5f, 1f), new Vector2(i * 150f, -190f), new Vector2(10f, 120f), Color.FromBytes(255, 255, 255, 60), 4f);
-            line.RaycastTarget = false;
+            var dash = Box("Dash", canvas, Centre, new Vector2(i * 110f + 40f, -50f), new Vector2(54f, 5f), Color.FromBytes(255, 255, 255, 90), 2.5f);
+            dash.RaycastTarget = false;
         }
     }
 
     private static void ParkingSign(Transform logo)
     {
-        var sign = Box("ParkingSign", logo, Centre, new Vector2(-250f, -150f), new Vector2(120f, 120f), Sky, 24f);
+        var pole = Box("SignPole", logo, Centre, new Vector2(-270f, -124f), new Vector2(10f, 92f), Color.FromBytes(170, 178, 196), 4f);
+        pole.RaycastTarget = false;
+        var sign = Box("ParkingSign", logo, Centre, new Vector2(-270f, -190f), new Vector2(110f, 110f), Sky, 22f);
         sign.Shadow = true;
         sign.OutlineColor = Paper;
         sign.OutlineWidth = 6f;
-        Label("P", sign.Owner.Transform, "P", Centre, new Vector2(0f, 2f), new Vector2(110f, 110f), 96f, Paper, bold: true);
+        Label("P", sign.Owner.Transform, "P", Centre, new Vector2(0f, 2f), new Vector2(100f, 100f), 88f, Paper, bold: true);
         var pulse = sign.Owner.AddComponent<ClipAnimation>();
         pulse.Kind = ClipAnimationKind.PulseScale;
         pulse.Amplitude = 0.05f;
@@ -72,17 +74,19 @@ public static class SplashSceneBuilder
     private static void Car(Transform logo)
     {
         var car = Group("CarLogo", logo).Transform;
+        var shadow = Shape(car, "Shadow", new Vector2(20f, -80f), new Vector2(360f, 16f), Color.FromBytes(0, 0, 0, 90), 9f);
+        shadow.Gradient = new UiGradient(Color.FromBytes(0, 0, 0, 40), Color.FromBytes(0, 0, 0, 120));
         var red = Color.FromBytes(232, 72, 52);
         var glass = Color.FromBytes(150, 206, 250);
-        Shape(car, "Cabin", new Vector2(10f, -168f), new Vector2(200f, 80f), red, 36f);
-        Shape(car, "RearWindow", new Vector2(-42f, -166f), new Vector2(76f, 52f), glass, 16f);
-        Shape(car, "FrontWindow", new Vector2(52f, -166f), new Vector2(86f, 52f), glass, 16f);
-        Shape(car, "Body", new Vector2(20f, -110f), new Vector2(330f, 70f), red, 30f).Shadow = true;
-        Shape(car, "Stripe", new Vector2(20f, -112f), new Vector2(300f, 8f), Paper.WithAlpha(0.85f), 4f);
-        Shape(car, "HeadLamp", new Vector2(176f, -122f), new Vector2(22f, 16f), Sun, 8f);
-        Shape(car, "TailLamp", new Vector2(-136f, -122f), new Vector2(16f, 18f), Coral, 6f);
-        Wheel(car, "RearWheel", new Vector2(-76f, -76f));
-        Wheel(car, "FrontWheel", new Vector2(112f, -76f));
+        Shape(car, "Cabin", new Vector2(10f, -206f), new Vector2(200f, 80f), red, 36f);
+        Shape(car, "RearWindow", new Vector2(-42f, -204f), new Vector2(76f, 52f), glass, 16f);
+        Shape(car, "FrontWindow", new Vector2(52f, -204f), new Vector2(86f, 52f), glass, 16f);
+        Shape(car, "Body", new Vector2(20f, -148f), new Vector2(330f, 70f), red, 30f).Shadow = true;
+        Shape(car, "Stripe", new Vector2(20f, -150f), new Vector2(300f, 8f), Paper.WithAlpha(0.85f), 4f);
+        Shape(car, "HeadLamp", new Vector2(176f, -160f), new Vector2(22f, 16f), Sun, 8f);
+        Shape(car, "TailLamp", new Vector2(-136f, -160f), new Vector2(16f, 18f), Coral, 6f);
+        Wheel(car, "RearWheel", new Vector2(-76f, -114f));
+        Wheel(car, "FrontWheel", new Vector2(112f, -114f));
     }
 
     private static void Wheel(Transform car, string name, Vector2 at)

@@ -2,7 +2,7 @@ namespace TightSpot.Hosting;
 
 /// <summary>
 /// The program's entry, with its output streams passed in so tests can run it in-process:
-/// parses the command line, then plays in a window, headless, or runs a scenario.
+/// parses the command line, then plays in a window, headless, or runs a scenario, the benchmark or a soak run.
 /// Exit codes: 0 done, 1 the game could not run, 2 bad options or a bad scenario file.
 /// </summary>
 public static class GameLauncher
@@ -30,6 +30,9 @@ public static class GameLauncher
         try
         {
             if (options.ScenarioPath is not null) return ScenarioCommand.Run(options, stdout, stderr);
+            if (options.Bench) return Bench.BenchCommand.Run(options, stdout, stderr);
+            if (options.SoakRounds is { } rounds) return Soak.SoakCommand.Run(options, rounds, stdout, stderr);
+            if (options.SettingsTortureFolder is { } folder) return Soak.SettingsTorture.Run(folder, stdout);
 
             var runtime = GameBoot.Start(options, stderr, options.Headless);
             if (runtime is null) return UsageError;

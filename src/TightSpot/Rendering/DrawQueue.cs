@@ -15,6 +15,8 @@ internal sealed class DrawQueue
     private const float LargeObjectSize = 30f;
     private const float SmallCasterSize = 1.2f;
     private const float SmallCasterDistance = 32f;
+    private const float MediumCasterSize = 3.2f;
+    private const float MediumCasterDistance = 50f;
     private const ulong TransparentBucket = 3;
 
     /// <summary>Key bits for mesh, winding and shadow receiving, shared by the solid and see-through layouts.</summary>
@@ -42,6 +44,19 @@ internal sealed class DrawQueue
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, BatchCount);
     public ReadOnlySpan<DrawBatch> ShadowBatches => _shadowBatches.AsSpan(0, ShadowBatchCount);
 
+    /// <summary>Uploads the meshes of every drawable renderer, seen or not, so that nothing stalls a frame when it first comes into view.</summary>
+    public void Preload(Runtime runtime, MeshCache meshes, TextureCache textures)
+    {
+        _renderers.Clear();
+        runtime.Objects.FindAll(_renderers, includeInactive: true);
+        foreach (var r in _renderers)
+        {
+            if (r.Mesh is not null) meshes.Get(r.Mesh);
+            if (r.Material is not null) textures.Get(r.Material.MainTexture);
+        }
+        _renderers.Clear();
+    }
+
     public void Build(Runtime runtime, MeshCache meshes, in Frustum view, Vector3 eye, in Frustum sun, bool shadows, InstanceBuffer instances)
     {
         _count = _visible = _casters = 0;
@@ -57,10 +72,14 @@ internal sealed class DrawQueue
             var world = r.Transform.WorldMatrix;
             var box = gpu.Bounds.Transformed(world);
             float distanceSq = Vector3.DistanceSquared(eye, box.Center);
-            bool near = r.MaxDrawDistance <= 0f || distanceSq <= r.MaxDrawDistance * r.MaxDrawDistance;
+            bool near = (r.MaxDrawDistance <= 0f || distanceSq <= r.MaxDrawDistance * r.MaxDrawDistance)
+                && distanceSq >= r.MinDrawDistance * r.MinDrawDistance;
             bool visible = near && view.Intersects(box);
             // Small things throw shadows nobody sees from afar; the software rasterizer pays for each of them.
-            bool castsFromHere = distanceSq < SmallCasterDistance * SmallCasterDistance || box.Extents.LengthSquared() > SmallCasterSize * SmallCasterSize;
+            float extentSq = box.Extents.LengthSquared();
+            float reach = extentSq < SmallCasterSize * SmallCasterSize ? SmallCasterDistance
+                : extentSq < MediumCasterSize * MediumCasterSize ? MediumCasterDistance : float.MaxValue;
+            bool castsFromHere = distanceSq < reach * reach;
             bool casts = shadows && near && castsFromHere && r.CastShadows && !material.Transparent && sun.Intersects(box);
             if (!visible && !casts) continue;
 

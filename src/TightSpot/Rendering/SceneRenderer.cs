@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using TightSpot.Engine.App;
@@ -30,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
     private SkyShader? _sky;
     private GpuMesh? _skyTriangle;
     private bool _shadowMapReady;
+    private Runtime? _preloadedRuntime;
+    private int _preloadedSwitch = -1;
 
     public bool IsInitialized => _lit is not null;
 
@@ -37,6 +40,8 @@ public sealed class SceneRenderer : IDisposable
     public bool ShadowsEnabled { get; set; } = true;
 
     public RenderStats LastStats { get; private set; }
+
+    public RenderTimings LastTimings { get; private set; }
 
     /// <summary>Compiles the shaders and makes the shadow map; call once the window exists.</summary>
     public void Initialize()
@@ -63,6 +68,12 @@ public sealed class SceneRenderer : IDisposable
         int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
         if (width <= 0 || height <= 0) return;
         uint target = Rlgl.GetActiveFramebuffer();
+        if (!ReferenceEquals(runtime, _preloadedRuntime) || runtime.Scenes.SwitchCount != _preloadedSwitch)
+        {
+            _preloadedRuntime = runtime;
+            _preloadedSwitch = runtime.Scenes.SwitchCount;
+            _queue.Preload(runtime, _meshes, _textures);
+        }
         var lighting = new FrameLighting(runtime.Scenes.Active.Environment, Light.MainOf(runtime));
         var camera = Camera.MainOf(runtime);
         if (camera is null)
@@ -72,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        long started = Stopwatch.GetTimestamp();
         var eye = camera.Transform.Position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         var view = new Frustum(viewProjection);
@@ -80,11 +92,13 @@ public sealed class SceneRenderer : IDisposable
         _queue.Build(runtime, _meshes, view, eye, _shadowMap.Frustum, shadows, _instances);
         LastStats = new RenderStats(_queue.RendererCount, _queue.VisibleCount, _queue.BatchCount, _queue.CasterCount, _queue.ShadowBatchCount);
 
+        long gathered = Stopwatch.GetTimestamp();
         if (shadows)
         {
             DrawShadowMap();
             Rlgl.EnableFramebuffer(target);
         }
+        long shadowed = Stopwatch.GetTimestamp();
         Rlgl.Viewport(0, 0, width, height);
         Clear(lighting.SkyHorizon);
         Rlgl.EnableDepthTest();
@@ -100,6 +114,8 @@ public sealed class SceneRenderer : IDisposable
         DrawSurfaces(_lit, transparent: true, shadows);
         RestoreState(width, height);
         _meshes.EndFrame();
+        long drawn = Stopwatch.GetTimestamp();
+        LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
     }
 
     private void DrawShadowMap()
@@ -213,6 +229,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.Viewport(0, 0, width, height);
     }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 

@@ -39,7 +39,7 @@ public sealed class MenuSettingsTests
     public void ControlsButton_StoresItsCodeAndBecomesTheOnlyOneThatCannotBePressed(string button, int code)
     {
         using var rig = new FrontendRig(store: s => s.SetInt("ControlsSelected", code == 0 ? 1 : 0));
-        rig.Start(Scenes.GameSetup.MenuScene);
+        rig.Start(Game.Scenes.GameSetup.MenuScene);
         rig.Press("SettingsButton");
 
         rig.Press(button);

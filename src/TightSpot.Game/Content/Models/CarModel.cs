@@ -38,12 +38,12 @@ public static class CarModel
     {
         var t = parts.Root.Transform;
         float belt = s.Cabin[0].Y, roof = MathF.Min(s.Cabin[1].Y, s.Cabin[2].Y);
-        var pillar = kit.Mesh(key + "pillar", () => MeshFactory.ChamferBox(new Vector3(s.CabinWidth + 0.016f, roof - belt + 0.02f, 0.11f), 0.02f));
+        var pillar = kit.Mesh(key + "pillar", () => MeshFactory.Box(new Vector3(s.CabinWidth + 0.016f, roof - belt + 0.02f, 0.11f)));
         float span = s.Cabin[1].X - s.Cabin[2].X;
         if (span > 1.2f) parts.AddPainted(ModelParts.Part("PillarB", t, pillar, paint, new Vector3(0, (belt + roof) * 0.5f, s.Cabin[2].X + span * 0.58f), castShadows: false, drawDistance: ModelParts.DetailDistance));
         if (span > 2f) parts.AddPainted(ModelParts.Part("PillarC", t, pillar, paint, new Vector3(0, (belt + roof) * 0.5f, s.Cabin[2].X + span * 0.2f), castShadows: false, drawDistance: ModelParts.DetailDistance));
 
-        var mirror = kit.Mesh("car.mirror", () => MeshFactory.ChamferBox(new Vector3(0.1f, 0.09f, 0.15f), 0.03f));
+        var mirror = kit.Mesh("car.mirror", () => MeshFactory.Box(new Vector3(0.1f, 0.09f, 0.15f)));
         float mx = s.CabinWidth * 0.5f + 0.08f, my = belt + 0.1f, mz = s.Cabin[0].X - 0.28f;
         parts.AddPainted(ModelParts.Part("MirrorLeft", t, mirror, paint, new Vector3(-mx, my, mz), castShadows: false, drawDistance: ModelParts.DetailDistance));
         parts.AddPainted(ModelParts.Part("MirrorRight", t, mirror, paint, new Vector3(mx, my, mz), castShadows: false, drawDistance: ModelParts.DetailDistance));
@@ -58,13 +58,13 @@ public static class CarModel
         ModelParts.Part("BumperFront", t, bumper, kit.Trim, new Vector3(0, s.BumperHeight, front - 0.05f), castShadows: false, drawDistance: ModelParts.DetailDistance * 1.5f);
         ModelParts.Part("BumperRear", t, bumper, kit.Trim, new Vector3(0, s.BumperHeight, back + 0.05f), castShadows: false, drawDistance: ModelParts.DetailDistance * 1.5f);
 
-        var plate = kit.Mesh("car.plate", () => MeshFactory.ChamferBox(new Vector3(0.38f, 0.11f, 0.03f), 0.01f));
+        var plate = kit.Mesh("car.plate", () => MeshFactory.Box(new Vector3(0.38f, 0.11f, 0.03f)));
         ModelParts.Part("PlateFront", t, plate, kit.Plate, new Vector3(0, s.BumperHeight, front + 0.045f), castShadows: false, drawDistance: ModelParts.DetailDistance);
         float rearPlateY = (s.TailLamp.Y + s.BumperHeight) * 0.5f;
         ModelParts.Part("PlateRear", t, plate, kit.Plate, new Vector3(0, rearPlateY, CarBodyMesh.SurfaceZ(s.Upper, rearPlateY, false) - 0.005f), castShadows: false, drawDistance: ModelParts.DetailDistance);
 
         float grilleY = s.HeadLamp.Y - 0.03f;
-        var grille = kit.Mesh(key + "grille", () => MeshFactory.ChamferBox(new Vector3(s.Width * 0.34f, 0.12f, 0.08f), 0.02f));
+        var grille = kit.Mesh(key + "grille", () => MeshFactory.Box(new Vector3(s.Width * 0.34f, 0.12f, 0.08f)));
         ModelParts.Part("Grille", t, grille, kit.Trim, new Vector3(0, grilleY, CarBodyMesh.SurfaceZ(s.Upper, grilleY, true) - 0.025f), castShadows: false, drawDistance: ModelParts.DetailDistance);
 
         parts.HeadLights = new LightGroup("HeadLights", kit.HeadLightOff, kit.HeadLightOn);
@@ -72,7 +72,7 @@ public static class CarModel
         parts.ReverseLights = new LightGroup("ReverseLights", kit.ReverseLightOff, kit.ReverseLightOn);
         var head = kit.Mesh("car.headlamp", () => MeshFactory.ChamferBox(new Vector3(0.36f, 0.13f, 0.14f), 0.04f));
         var tail = kit.Mesh("car.taillamp", () => MeshFactory.ChamferBox(new Vector3(0.30f, 0.15f, 0.12f), 0.04f));
-        var reverse = kit.Mesh("car.reverselamp", () => MeshFactory.ChamferBox(new Vector3(0.12f, 0.09f, 0.1f), 0.03f));
+        var reverse = kit.Mesh("car.reverselamp", () => MeshFactory.Box(new Vector3(0.12f, 0.09f, 0.1f)));
         float hz = CarBodyMesh.SurfaceZ(s.Upper, s.HeadLamp.Y, true) - 0.045f;
         float tz = CarBodyMesh.SurfaceZ(s.Upper, s.TailLamp.Y, false) + 0.035f;
         float hx = s.Width * 0.5f - 0.3f, tx = s.Width * 0.5f - 0.24f, rx = s.Width * 0.5f - 0.5f;
@@ -107,22 +107,28 @@ public static class CarModel
     {
         var right = kit.Mesh(key + "wheel.right", () => WheelMesh.Build(s.WheelRadius, s.WheelWidth, left: false));
         var left = kit.Mesh(key + "wheel.left", () => WheelMesh.Build(s.WheelRadius, s.WheelWidth, left: true));
+        var far = kit.Mesh(key + "wheel.far", () => WheelMesh.BuildCoarse(s.WheelRadius, s.WheelWidth));
         float x = s.Track * 0.5f;
-        parts.Wheels[0] = Wheel(parts, "WheelFrontLeft", new Vector3(-x, s.WheelRadius, s.FrontAxle), left, kit, true, true, s.WheelRadius);
-        parts.Wheels[1] = Wheel(parts, "WheelFrontRight", new Vector3(x, s.WheelRadius, s.FrontAxle), right, kit, true, false, s.WheelRadius);
-        parts.Wheels[2] = Wheel(parts, "WheelRearLeft", new Vector3(-x, s.WheelRadius, s.RearAxle), left, kit, false, true, s.WheelRadius);
-        parts.Wheels[3] = Wheel(parts, "WheelRearRight", new Vector3(x, s.WheelRadius, s.RearAxle), right, kit, false, false, s.WheelRadius);
+        parts.Wheels[0] = Wheel(parts, "WheelFrontLeft", new Vector3(-x, s.WheelRadius, s.FrontAxle), left, far, kit, true, true, s.WheelRadius);
+        parts.Wheels[1] = Wheel(parts, "WheelFrontRight", new Vector3(x, s.WheelRadius, s.FrontAxle), right, far, kit, true, false, s.WheelRadius);
+        parts.Wheels[2] = Wheel(parts, "WheelRearLeft", new Vector3(-x, s.WheelRadius, s.RearAxle), left, far, kit, false, true, s.WheelRadius);
+        parts.Wheels[3] = Wheel(parts, "WheelRearRight", new Vector3(x, s.WheelRadius, s.RearAxle), right, far, kit, false, false, s.WheelRadius);
     }
 
-    private static CarWheel Wheel(CarParts parts, string name, Vector3 at, Mesh mesh, ModelKit kit, bool front, bool isLeft, float radius)
+    private static CarWheel Wheel(CarParts parts, string name, Vector3 at, Mesh mesh, Mesh far, ModelKit kit, bool front, bool isLeft, float radius)
     {
         var pivot = new SceneObject(name, parts.Root.Transform);
         pivot.Transform.LocalPosition = at;
         var spinner = new SceneObject(name + "Spin", pivot.Transform);
         // The body's shadow already covers the ground under the wheels.
-        ModelParts.Draw(spinner, mesh, kit.Wheel, castShadows: false);
+        ModelParts.Draw(spinner, mesh, kit.Wheel, castShadows: false).MaxDrawDistance = WheelDetailDistance;
+        var coarse = ModelParts.Draw(spinner, far, kit.Wheel, castShadows: false);
+        coarse.MinDrawDistance = WheelDetailDistance;
         return new CarWheel(pivot, spinner, front, isLeft, radius);
     }
+
+    /// <summary>Beyond this distance wheels swap to a coarse tyre without rim detail.</summary>
+    public const float WheelDetailDistance = 28f;
 
     /// <summary>The colours the preview and the level builders pick from.</summary>
     public static IReadOnlyList<Color> Paints { get; } =

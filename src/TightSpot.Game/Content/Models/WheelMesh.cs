@@ -31,4 +31,18 @@ internal static class WheelMesh
         }
         return b.Build(left ? "WheelLeft" : "WheelRight");
     }
+
+    /// <summary>A plain eight-sided tyre with a grey hub, for wheels seen from afar; the same on both sides.</summary>
+    public static Mesh BuildCoarse(float radius, float width)
+    {
+        float h = width * 0.5f;
+        var axis = Matrix4x4.CreateRotationZ(-MathF.PI / 2f);
+        var b = new MeshBuilder();
+        ReadOnlySpan<Vector2> tyre = [new(0f, -h), new(radius, -h), new(radius, h), new(radius * 0.64f, h)];
+        b.Append(MeshFactory.Lathe(tyre, 8, 50f), axis, TyreColor);
+        ReadOnlySpan<Vector2> hub = [new(radius * 0.64f, h), new(0f, h + 0.02f)];
+        b.Append(MeshFactory.Lathe(hub, 8, 50f), axis, RimColor);
+        b.Append(MeshFactory.Lathe(hub, 8, 50f), axis * Matrix4x4.CreateScale(-1f, 1f, 1f), RimColor);
+        return b.Build("WheelCoarse");
+    }
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+
+namespace TightSpot.Game.Aids;
+
+/// <summary>
+/// The clear panel's result line: the stars of this run popping in one after another, the time to park
+/// and the level's best (marked when this run set it). Lives on an object inside the clear panel, so it
+/// shows when the panel does.
+/// </summary>
+public sealed class ClearResult : Component
+{
+    public const float PopSeconds = 0.25f;
+    public const float PopGap = 0.18f;
+
+    public static readonly Color Earned = Color.FromBytes(255, 204, 0);
+    public static readonly Color NotEarned = Color.FromBytes(70, 80, 110, 200);
+
+    public ParkRecorder? Recorder;
+    public UiImage?[] StarImages = new UiImage?[StarRule.MaxStars];
+    public UiText? TimeText;
+    public UiText? BestText;
+
+    private float _shownFor;
+
+    public int StarsShown { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        _shownFor = 0f;
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        _shownFor += Clock.UnscaledDeltaTime;
+        Pop();
+    }
+
+    private void Show()
+    {
+        var r = Recorder;
+        bool known = r is { HasRecorded: true };
+        StarsShown = known ? r!.Stars : 0;
+        if (TimeText is { } time) time.Text = known ? "Time  " + ReadoutText.Seconds(r!.Seconds) : "";
+        if (BestText is { } best)
+        {
+            if (!known) best.Text = "";
+            else if (r!.IsNewBestTime) best.Text = "New best!";
+            else best.Text = "Best  " + ReadoutText.Seconds(r.PreviousBest);
+        }
+        for (int i = 0; i < StarImages.Length; i++)
+        {
+            if (StarImages[i] is { } star) star.Color = i < StarsShown ? Earned : NotEarned;
+        }
+        Pop();
+    }
+
+    private void Pop()
+    {
+        for (int i = 0; i < StarImages.Length; i++)
+        {
+            if (StarImages[i] is not { } star) continue;
+            float scale = 1f;
+            if (i < StarsShown)
+            {
+                float t = Math.Clamp((_shownFor - i * PopGap) / PopSeconds, 0f, 1f);
+                // Overshoots a little before settling, like a stamp.
+                scale = t <= 0f ? 0f : t < 0.7f ? t / 0.7f * 1.25f : 1.25f - (t - 0.7f) / 0.3f * 0.25f;
+            }
+            var s = new Vector3(scale, scale, 1f);
+            if (star.Transform.LocalScale != s) star.Transform.LocalScale = s;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+using static TightSpot.Game.Aids.AidWidgets;
+
+namespace TightSpot.Game.Aids;
+
+/// <summary>
+/// Lays out the desktop settings panel "DesktopSettingsPanel", hidden: a row per driving key on the
+/// left (click it, then press the new key), the camera, steering, sensor and unit settings on the right,
+/// "Reset to defaults" under them and a line for hints at the bottom.
+/// </summary>
+internal static class DesktopSettingsPanel
+{
+    public const string PanelName = "DesktopSettingsPanel";
+    public const string ResetButtonName = "ResetDefaultsButton";
+    public const string BackButtonName = "DesktopSettingsBackButton";
+
+    private const float RowTop = 132f;
+    private const float RowStep = 47f;
+    private const float RightCaptionX = 770f;
+    private const float ToggleX = 930f;
+
+    public static DesktopSettings Build(Transform canvas)
+    {
+        var panel = Group(PanelName, canvas);
+        var fill = panel.AddComponent<UiImage>();
+        fill.Color = Dim;
+        var card = Card("DesktopSettingsCard", panel.Transform, new Vector2(1040f, 680f)).Owner.Transform;
+        var settings = panel.AddComponent<DesktopSettings>();
+
+        Label("DesktopSettingsTitle", card, "KEYS & DRIVING AIDS", TopCentre, new Vector2(0f, 54f), new Vector2(640f, 60f), 42f, Paper, bold: true);
+        IconButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, "arrow_left").Clicked += () => panel.SetActive(false);
+
+        Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, 100f), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        var actions = KeyBindings.Actions;
+        for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + 18f + i * RowStep);
+
+        settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", 150f);
+        settings.InvertXToggle.Changed += settings.SetInvertOrbitX;
+        settings.InvertYToggle = ToggleRow(card, "InvertOrbitYToggle", "Invert camera up / down", 215f);
+        settings.InvertYToggle.Changed += settings.SetInvertOrbitY;
+        settings.SensorsToggle = ToggleRow(card, "ParkingSensorsToggle", "Parking sensors", 280f);
+        settings.SensorsToggle.Changed += settings.SetSensorsOn;
+        settings.MphToggle = ToggleRow(card, "SpeedUnitsToggle", "Speed in mph (off: km/h)", 345f);
+        settings.MphToggle.Changed += settings.SetSpeedInMph;
+
+        Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, 410f), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(760f, 460f), new Vector2(320f, 40f),
+            AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f);
+        slider.ValueChanged += settings.SetKeySteerFactor;
+        settings.SteerSpeedSlider = slider;
+        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 30f, 460f), new Vector2(110f, 40f), 24f, Paper, bold: true);
+
+        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(790f, 560f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
+        reset.Clicked += settings.ResetToDefaults;
+
+        settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
+        panel.SetActive(false);
+        return settings;
+    }
+
+    private static void KeyRow(Transform card, DesktopSettings settings, DrivingAction action, float y)
+    {
+        Label("Caption" + action, card, KeyNames.Of(action), TopLeft, new Vector2(195f, y), new Vector2(270f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(470f, y), new Vector2(250f, 40f));
+        var body = button.AddComponent<UiImage>();
+        body.Color = Slate;
+        body.CornerRadius = 12f;
+        body.OutlineColor = new Color(1f, 1f, 1f, 0.18f);
+        body.OutlineWidth = 1.5f;
+        var ui = button.AddComponent<UiButton>();
+        ui.Clicked += () => settings.BeginRebind(action);
+        var text = Label("KeyText", button.Transform, "", Centre, Vector2.Zero, new Vector2(240f, 36f), 22f, Paper, bold: true);
+        settings.KeyButtons[(int)action] = ui;
+        settings.KeyTexts[(int)action] = text;
+    }
+
+    private static UiToggle ToggleRow(Transform card, string name, string caption, float y)
+    {
+        Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), on: false);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+using static TightSpot.Game.Aids.AidWidgets;
+
+namespace TightSpot.Game.Aids;
+
+/// <summary>
+/// What the aids add to the level's own panels, always as their last children so the first child of a
+/// result panel stays the group of option widgets: the run's result line under the clear card (with the
+/// card's stars lit to match) and the quick-restart button under the pause card.
+/// </summary>
+internal static class LevelAidsPanels
+{
+    public const string ClearResultName = "ClearResult";
+    public const string QuickRestartButtonName = "QuickRestartButton";
+
+    public static ClearResult ClearResult(SceneObject clearPanel, ParkRecorder recorder)
+    {
+        var ribbon = Box(ClearResultName, clearPanel.Transform, new Vector2(0.5f, 0.905f), Vector2.Zero, new Vector2(460f, 54f), Glass, 27f);
+        ribbon.Shadow = true;
+        var t = ribbon.Owner.Transform;
+        var result = ribbon.Owner.AddComponent<ClearResult>();
+        result.Recorder = recorder;
+        result.TimeText = Label("TimeText", t, "", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(210f, 44f), 26f, Paper, bold: true);
+        result.BestText = Label("BestText", t, "", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(210f, 44f), 26f, Sun, bold: true);
+        var stars = StarsOf(clearPanel);
+        for (int i = 0; i < result.StarImages.Length && i < stars.Count; i++) result.StarImages[i] = stars[i];
+        return result;
+    }
+
+    public static UiButton QuickRestartButton(SceneObject pausePanel, QuickRestart restart)
+    {
+        var button = Button(QuickRestartButtonName, pausePanel.Transform, Centre, new Vector2(0f, 296f), new Vector2(420f, 64f), Coral,
+            "Quick restart  (Backspace)", "restart", 26f);
+        button.Clicked += restart.Restart;
+        restart.ButtonLabel = button.Owner.Transform.Find("Label")?.Owner.GetComponent<UiText>();
+        return button;
+    }
+
+    /// <summary>The star icons the clear card shows ("ClearStars" in its option group); the result lights as many as were earned.</summary>
+    private static List<UiImage> StarsOf(SceneObject clearPanel)
+    {
+        var stars = new List<UiImage>();
+        var row = FindDeep(clearPanel.Transform, "ClearStars");
+        if (row is null) return stars;
+        for (int i = 0; i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i).Owner.GetComponent<UiImage>() is { Icon: "star" } star) stars.Add(star);
+        }
+        return stars;
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        if (t.Owner.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (FindDeep(t.GetChild(i), name) is { } found) return found;
+        }
+        return null;
+    }
+}

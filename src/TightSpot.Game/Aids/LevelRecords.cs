@@ -1,0 +1,40 @@
+using TightSpot.Engine.Storage;
+
+namespace TightSpot.Game.Aids;
+
+/// <summary>
+/// Each level's best result in the stored settings: the most stars earned and the shortest time to
+/// park. A worse run never overwrites a better one; a level never cleared reads 0 stars and no time.
+/// </summary>
+public static class LevelRecords
+{
+    public static int StarsOf(SettingsStore store, int level) => Math.Clamp(store.GetInt(AidKeys.Stars(level)), 0, StarRule.MaxStars);
+
+    /// <summary>Seconds of the best clear; 0 when the level has none.</summary>
+    public static float BestTimeOf(SettingsStore store, int level)
+    {
+        float t = store.GetFloat(AidKeys.BestTime(level));
+        return float.IsFinite(t) && t > 0f ? t : 0f;
+    }
+
+    /// <summary>Keeps the better of the stored and the new result, stars and time each on their own.</summary>
+    public static void Record(SettingsStore store, int level, int stars, float seconds)
+    {
+        if (level < 0) return;
+        stars = Math.Clamp(stars, 1, StarRule.MaxStars);
+        if (stars > StarsOf(store, level)) store.SetInt(AidKeys.Stars(level), stars);
+        if (!float.IsFinite(seconds) || seconds < 0f) return;
+        float best = BestTimeOf(store, level);
+        // A clear in the very first instant still counts as a time, so it cannot be stored as "none".
+        seconds = MathF.Max(seconds, 0.01f);
+        if (best == 0f || seconds < best) store.SetFloat(AidKeys.BestTime(level), seconds);
+    }
+
+    /// <summary>Stars over the first <paramref name="levelCount"/> levels.</summary>
+    public static int TotalStars(SettingsStore store, int levelCount)
+    {
+        int total = 0;
+        for (int i = 0; i < levelCount; i++) total += StarsOf(store, i);
+        return total;
+    }
+}

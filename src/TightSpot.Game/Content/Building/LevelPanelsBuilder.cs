@@ -1,0 +1,165 @@
+using System.Numerics;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+using static TightSpot.Game.Content.Building.LevelUiKit;
+
+namespace TightSpot.Game.Content.Building;
+
+/// <summary>
+/// The full-screen panels: the start cover, the blank cover before a result, the clear and fail panels
+/// (each with its first child grouping the option widgets, which start a little low and snap into
+/// their anchor rectangles when the panel comes up), pause, the continue offer and the loading cover.
+/// </summary>
+internal static class LevelPanelsBuilder
+{
+    /// <summary>How far below its place each option widget of a result panel is laid out.</summary>
+    public const float OptionDrop = 40f;
+
+    public static void StartCover(Transform canvas, LevelUiParts ui)
+    {
+        var cover = Node("startFadePanel", canvas);
+        var image = Image(cover, Color.Clear);
+        image.Gradient = new UiGradient(new Color(0.03f, 0.05f, 0.1f, 0.85f), new Color(0.03f, 0.05f, 0.1f, 0f));
+        image.RaycastTarget = false;
+        var title = Text("StartTitle", cover.Transform, "", 62f, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 80f), bold: true);
+        title.Shadow = true;
+        var hint = Text("StartHint", cover.Transform, "Park in the green bay", 30f, new Color(0.8f, 1f, 0.85f), new Vector2(0.5f, 0.3f), new Vector2(0f, 64f), new Vector2(700f, 44f));
+        hint.Shadow = true;
+        ui.StartFadePanel = cover;
+        ui.StartTitle = title;
+    }
+
+    public static void DummyCover(Transform canvas, LevelUiParts ui)
+    {
+        var dummy = Node("dummyPanelImg", canvas);
+        Image(dummy, new Color(0f, 0f, 0f, 0.2f));
+        dummy.SetActive(false);
+        ui.DummyPanel = dummy;
+    }
+
+    public static void Clear(Transform canvas, LevelUiParts ui)
+    {
+        var (panel, group) = ResultPanel("ClearPanel", "ClearOptions", canvas);
+        Option(ResultCard("ClearCard", group), 0.31f, 0.14f, 0.69f, 0.86f);
+        Option(Text("ClearTitle", group, "LEVEL CLEARED!", 48f, Go, bold: true).Rect, 0.33f, 0.18f, 0.67f, 0.3f);
+        var stars = Node("ClearStars", group);
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Icon("Star", stars.Transform, "star", Accent, 0f);
+            star.Rect.Stretch(new Vector2(i / 3f + 0.02f, i == 1 ? 0f : 0.18f), new Vector2((i + 1) / 3f - 0.02f, i == 1 ? 1f : 0.92f));
+        }
+        Option(stars.GetComponent<UiRect>()!, 0.4f, 0.31f, 0.6f, 0.45f);
+        Option(Text("ClearMessage", group, "Parked like a pro.", 28f, Slate).Rect, 0.33f, 0.46f, 0.67f, 0.53f);
+        ui.NextButton = TextButton("NextButton", group, "Next level", Go, "next", 32f);
+        Option(ui.NextButton.Rect, 0.36f, 0.56f, 0.64f, 0.67f);
+        ui.ClearRestartButton = SmallButton("ClearRestartButton", group, "restart", Sky, 0.36f);
+        ui.ClearHomeButton = SmallButton("HomeButton", group, "home", Slate, 0.4555f);
+        ui.ClearLevelsButton = SmallButton("LevelsButton", group, "levels", Slate, 0.551f);
+        ui.ClearPanel = panel;
+    }
+
+    public static void Failed(Transform canvas, LevelUiParts ui)
+    {
+        var (panel, group) = ResultPanel("FailedPanel", "FailedOptions", canvas);
+        Option(ResultCard("FailedCard", group), 0.31f, 0.14f, 0.69f, 0.86f);
+        Option(Text("FailedTitle", group, "LEVEL FAILED", 48f, Stop, bold: true).Rect, 0.33f, 0.18f, 0.67f, 0.3f);
+        var icon = Icon("FailedIcon", group, "car", Stop, 0f);
+        Option(icon.Rect, 0.44f, 0.31f, 0.56f, 0.45f);
+        Option(Text("FailedMessage", group, "Too many hits. Have another go!", 28f, Slate).Rect, 0.33f, 0.46f, 0.67f, 0.53f);
+        ui.FailedRestartButton = TextButton("RestartButton", group, "Try again", Go, "restart", 32f);
+        Option(ui.FailedRestartButton.Rect, 0.36f, 0.56f, 0.64f, 0.67f);
+        ui.FailedHomeButton = SmallButton("HomeButton", group, "home", Slate, 0.4f);
+        ui.FailedLevelsButton = SmallButton("LevelsButton", group, "levels", Slate, 0.51f);
+        ui.FailedPanel = panel;
+    }
+
+    public static void Pause(Transform canvas, LevelUiParts ui)
+    {
+        var panel = FullPanel("PausePanel", canvas, Dim);
+        var card = Node("PauseCard", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 480f));
+        Image(card, Card, 28f, shadow: true);
+        var t = card.Transform;
+        Text("PauseTitle", t, "PAUSED", 50f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(400f, 64f), bold: true);
+        ui.ResumeButton = Placed(TextButton("ResumeButton", t, "Resume", Go, "play", 32f), new Vector2(0f, 170f), new Vector2(380f, 84f));
+        ui.PauseRestartButton = Placed(TextButton("RestartButton", t, "Restart", Sky, "restart", 30f), new Vector2(0f, 272f), new Vector2(380f, 78f));
+        ui.PauseHomeButton = Placed(TextButton("HomeButton", t, "Home", Slate, "home", 28f), new Vector2(-98f, 380f), new Vector2(184f, 76f));
+        ui.PauseLevelsButton = Placed(TextButton("LevelsButton", t, "Levels", Slate, "levels", 28f), new Vector2(98f, 380f), new Vector2(184f, 76f));
+        panel.SetActive(false);
+        ui.PausePanel = panel;
+    }
+
+    /// <summary>The continue offer; what its two buttons do is wired by the continue-offer component.</summary>
+    public static void Reinstate(Transform canvas, LevelUiParts ui)
+    {
+        var panel = FullPanel("adToReinstatePanel", canvas, Dim);
+        var card = Node("ReinstateCard", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 420f));
+        Image(card, Card, 28f, shadow: true);
+        var t = card.Transform;
+        Text("ReinstateTitle", t, "KEEP GOING?", 48f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(480f, 60f), bold: true);
+        var body = Text("ReinstateText", t, "Watch a short video to put your car back, with one hit left.", 27f, Slate, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 80f));
+        body.Wrap = true;
+        ui.WatchVideoButton = Placed(TextButton("WatchVideoButton", t, "Watch video", Go, "video", 32f), new Vector2(0f, 262f), new Vector2(400f, 84f));
+        ui.NoThanksButton = Placed(TextButton("NoThanksButton", t, "No thanks", Slate, fontSize: 28f), new Vector2(0f, 358f), new Vector2(300f, 64f));
+        panel.SetActive(false);
+        ui.AdToReinstatePanel = panel;
+    }
+
+    public static void Loading(Transform canvas, LevelUiParts ui)
+    {
+        var panel = FullPanel("LoadingPanel", canvas, Ink);
+        var icon = Icon("LoadingIcon", panel.Transform, "car", Accent, 0f);
+        icon.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(96f, 96f));
+        Text("LoadingText", panel.Transform, "Loading...", 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(400f, 56f), bold: true);
+        panel.SetActive(false);
+        ui.LoadingPanel = panel;
+    }
+
+    private static (SceneObject Panel, Transform Group) ResultPanel(string name, string groupName, Transform canvas)
+    {
+        var panel = FullPanel(name, canvas, Dim);
+        // The first child groups the option widgets, as the result flows expect.
+        var group = Node(groupName, panel.Transform);
+        panel.SetActive(false);
+        return (panel, group.Transform);
+    }
+
+    private static SceneObject FullPanel(string name, Transform canvas, Color color)
+    {
+        var panel = Node(name, canvas);
+        Image(panel, color);
+        return panel;
+    }
+
+    private static UiRect ResultCard(string name, Transform group)
+    {
+        var card = Node(name, group);
+        Image(card, Card, 30f, shadow: true);
+        return card.GetComponent<UiRect>()!;
+    }
+
+    private static UiButton SmallButton(string name, Transform group, string icon, Color color, float left)
+    {
+        var o = Node(name, group);
+        Image(o, color, 22f, shadow: true);
+        var button = o.AddComponent<UiButton>();
+        Icon("Icon", o.Transform, icon, Color.White, 0.2f);
+        Option(button.Rect, left, 0.7f, left + 0.089f, 0.81f);
+        return button;
+    }
+
+    private static UiButton Placed(UiButton button, Vector2 position, Vector2 size)
+    {
+        button.Rect.Place(new Vector2(0.5f, 0f), position, size);
+        return button;
+    }
+
+    /// <summary>Anchors an option widget to its place on the panel, laid out a little below it.</summary>
+    private static void Option(UiRect rect, float left, float top, float right, float bottom)
+    {
+        rect.AnchorMin = new Vector2(left, top);
+        rect.AnchorMax = new Vector2(right, bottom);
+        rect.OffsetMin = new Vector2(0f, OptionDrop);
+        rect.OffsetMax = new Vector2(0f, OptionDrop);
+    }
+}

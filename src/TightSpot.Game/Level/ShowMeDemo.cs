@@ -1,0 +1,87 @@
+using System.Numerics;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+
+namespace TightSpot.Game.Level;
+
+/// <summary>
+/// The failed panel's "Show me" button: it restarts the level with the autopilot driving the
+/// level's solution. Placed in the level scene, it finds the failed panel by name when it starts
+/// and adds the button there, unless the panel already has one; a level without a solution (or a
+/// scene without an autopilot) gets no button.
+/// </summary>
+public sealed class ShowMeDemo : Component
+{
+    public const string ButtonName = "ShowMeButton";
+    public const string FailedPanelName = "FailedPanel";
+    public const string Label = "Show me";
+
+    private static readonly Color ButtonColour = new(0.19f, 0.56f, 0.94f, 1f);
+
+    /// <summary>The panel the button goes on; found by <see cref="FailedPanelName"/> when not set.</summary>
+    public SceneObject? FailedPanel { get; set; }
+
+    /// <summary>The autopilot whose solution is shown; the scene's first one when not set.</summary>
+    public Autopilot? Autopilot { get; set; }
+
+    public UiButton? Button { get; private set; }
+
+    protected override void OnStarted()
+    {
+        try
+        {
+            var panel = FailedPanel ?? Runtime.Objects.FindIncludingInactive(FailedPanelName);
+            Autopilot ??= Runtime.Objects.FindFirst<Autopilot>();
+            if (panel is null || Autopilot is not { Solution.Count: > 0 }) return;
+            Button = panel.Transform.Find(ButtonName)?.Owner.GetComponent<UiButton>() ?? AddButton(panel.Transform);
+            Button.Clicked += ShowMe;
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e, "Show me button");
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Button is not null) Button.Clicked -= ShowMe;
+    }
+
+    /// <summary>What the button does: ask for the demonstration and play the level again.</summary>
+    public void ShowMe()
+    {
+        try
+        {
+            Autopilot.DemoRequested = true;
+            var game = GameScript.Instance ?? throw new MissingComponentException(nameof(GameScript));
+            game.restart();
+        }
+        catch (Exception e)
+        {
+            Guard.Swallow(e, "Show me");
+        }
+    }
+
+    /// <summary>A rounded button along the panel's foot, with its label.</summary>
+    private static UiButton AddButton(Transform panel)
+    {
+        var o = new SceneObject(ButtonName, panel);
+        var rect = o.AddComponent<UiRect>();
+        // Reference pixels grow downward: 70 above the panel's foot.
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(240f, 72f));
+        var image = o.AddComponent<UiImage>();
+        image.Color = ButtonColour;
+        image.CornerRadius = 22f;
+        image.Shadow = true;
+        var button = o.AddComponent<UiButton>();
+
+        var label = new SceneObject("Label", o.Transform).AddComponent<UiText>();
+        label.Rect.Fill();
+        label.Text = Label;
+        label.FontSize = 34f;
+        label.Bold = true;
+        return button;
+    }
+}

@@ -1,0 +1,185 @@
+using TightSpot.Engine.Input;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Effects;
+using TightSpot.Platform.Vehicles;
+
+namespace TightSpot.Game.Rules;
+
+/// <summary>
+/// Desktop keys for the on-screen driving controls, through the very buttons a finger would use: a
+/// held key holds its button down (and shows it pressed) and letting go releases it, so every press
+/// meets its release; a button that is hidden does nothing, as it would for a finger. W/Up throttle,
+/// S/Down brake, A/D or Left/Right steer in the scheme in use (the arrow buttons, the wheel, or a tilt),
+/// R gear, C camera view, V camera reset, Tab steering scheme, Escape or P pause and resume; F3 and F4
+/// show and hide the frame-rate readout and the floor-brightness panel.
+/// </summary>
+public sealed class KeyboardDriving : Component
+{
+    public MobileInputManager? controls;
+    public SteeringWheelWidget? steeringWheel;
+    public UiButton? throttleButton;
+    public UiButton[] brakeButtons = Array.Empty<UiButton>();
+    public UiButton? leftButton;
+    public UiButton? rightButton;
+    public UiButton? gearButton;
+    public UiButton? cameraButton;
+    public UiButton? cameraResetButton;
+    public UiButton? controlsButton;
+    public UiButton? pauseButton;
+    public UiButton? resumeButton;
+    public SceneObject? pausePanel;
+    public SceneObject? fpsReadout;
+    public SceneObject? floorPanel;
+    public MeshRenderer? ground;
+
+    /// <summary>How fast a steering key tilts the device all the way, per second.</summary>
+    public float tiltRate = 4f;
+
+    private bool _throttleHeld;
+    private UiButton? _brakeHeld;
+    private bool _leftHeld;
+    private bool _rightHeld;
+    private bool _wheelByKeys;
+    private bool _tiltByKeys;
+    private float _tilt;
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        _throttleHeld = Hold(throttleButton, _throttleHeld, input.IsHeld(Key.W) || input.IsHeld(Key.Up));
+        Brake(input.IsHeld(Key.S) || input.IsHeld(Key.Down));
+        float steer = (input.IsHeld(Key.D) || input.IsHeld(Key.Right) ? 1f : 0f) - (input.IsHeld(Key.A) || input.IsHeld(Key.Left) ? 1f : 0f);
+        Steer(steer);
+
+        if (input.WasPressed(Key.R)) gearButton?.Click();
+        if (input.WasPressed(Key.C)) cameraButton?.Click();
+        if (input.WasPressed(Key.V)) cameraResetButton?.Click();
+        if (input.WasPressed(Key.Tab)) controlsButton?.Click();
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P)) PauseOrResume();
+        if (input.WasPressed(Key.F3)) Toggle(fpsReadout);
+        if (input.WasPressed(Key.F4)) ToggleFloorPanel();
+    }
+
+    protected override void OnDisabled() => LetGo();
+
+    protected override void OnDestroyed() => LetGo();
+
+    /// <summary>Keeps <paramref name="button"/> held while the key is; true while this holds it down.</summary>
+    private static bool Hold(UiButton? button, bool holding, bool keyDown)
+    {
+        if (button is null) return false;
+        // A button that went away under the key has already let go by itself.
+        if (holding && !button.IsPressed) holding = false;
+        if (keyDown && !holding && !button.IsPressed) return button.Press();
+        if (!keyDown && holding)
+        {
+            button.Release();
+            return false;
+        }
+        return holding;
+    }
+
+    /// <summary>The brake of the scheme in use: whichever brake button is on screen.</summary>
+    private void Brake(bool keyDown)
+    {
+        if (_brakeHeld is { } held)
+        {
+            if (!held.IsPressed) _brakeHeld = null;
+            else if (!keyDown)
+            {
+                held.Release();
+                _brakeHeld = null;
+            }
+            return;
+        }
+        if (!keyDown) return;
+        foreach (var b in brakeButtons)
+        {
+            if (b.IsInteractableNow && !b.IsPressed && b.Press())
+            {
+                _brakeHeld = b;
+                return;
+            }
+        }
+    }
+
+    private void Steer(float direction)
+    {
+        var scheme = controls?.inputType ?? InputType.SteeringWheel;
+        _leftHeld = Hold(leftButton, _leftHeld, scheme == InputType.Navigation && direction < 0f);
+        _rightHeld = Hold(rightButton, _rightHeld, scheme == InputType.Navigation && direction > 0f);
+
+        var wheel = steeringWheel;
+        if (scheme == InputType.SteeringWheel && wheel is { IsActiveAndEnabled: true } && (direction != 0f || _wheelByKeys))
+        {
+            wheel.SetAngleFromKeys(direction, Clock.UnscaledDeltaTime);
+            _wheelByKeys = direction != 0f || wheel.WheelAngle != 0f;
+        }
+        else
+        {
+            _wheelByKeys = false;
+        }
+
+        if (scheme == InputType.Accelerometer) Tilt(direction);
+        else if (_tiltByKeys) StopTilting();
+    }
+
+    /// <summary>Leans the device toward the held key's side, so the tilt steering follows the keys.</summary>
+    private void Tilt(float direction)
+    {
+        float sensitivity = controls is { tiltSensitivity: not 0f } c ? c.tiltSensitivity : 1f;
+        float goal = direction / sensitivity;
+        float step = tiltRate / sensitivity * Clock.UnscaledDeltaTime;
+        _tilt = MathF.Abs(goal - _tilt) <= step ? goal : _tilt + MathF.Sign(goal - _tilt) * step;
+        if (direction == 0f && _tilt == 0f)
+        {
+            if (_tiltByKeys) StopTilting();
+            return;
+        }
+        _tiltByKeys = true;
+        Runtime.Input.TiltOverride = _tilt;
+    }
+
+    private void StopTilting()
+    {
+        _tiltByKeys = false;
+        _tilt = 0f;
+        Runtime.Input.TiltOverride = null;
+    }
+
+    private void PauseOrResume()
+    {
+        if (pausePanel is { ActiveInHierarchy: true } && resumeButton is not null) resumeButton.Click();
+        else pauseButton?.Click();
+    }
+
+    private static void Toggle(SceneObject? o) => o?.SetActive(!o.ActiveSelf);
+
+    /// <summary>The floor panel works on the ground the level shows now, from its present brightness.</summary>
+    private void ToggleFloorPanel()
+    {
+        var panel = floorPanel;
+        if (panel is null) return;
+        if (!panel.ActiveSelf && panel.GetComponent<EffectGenerator_Aura1>() is { } aura && ground?.Material is { } floor)
+        {
+            aura.FloorMat = floor;
+            aura.hSliderValue = floor.Color.R;
+        }
+        Toggle(panel);
+    }
+
+    private void LetGo()
+    {
+        if (_throttleHeld && throttleButton is { IsPressed: true }) throttleButton.Release();
+        _throttleHeld = false;
+        if (_brakeHeld is { IsPressed: true } brake) brake.Release();
+        _brakeHeld = null;
+        if (_leftHeld && leftButton is { IsPressed: true }) leftButton.Release();
+        if (_rightHeld && rightButton is { IsPressed: true }) rightButton.Release();
+        _leftHeld = false;
+        _rightHeld = false;
+        if (_tiltByKeys) StopTilting();
+    }
+}

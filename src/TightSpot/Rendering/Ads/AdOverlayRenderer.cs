@@ -1,0 +1,106 @@
+using Raylib_cs;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Input;
+using TightSpot.Platform.Ads;
+using TightSpot.Platform.VideoAds;
+using TightSpot.Rendering.Ui;
+
+namespace TightSpot.Rendering.Ads;
+
+/// <summary>
+/// Draws the ads over everything else — the banners the network has on screen in their corners, then
+/// a full-screen interstitial or video — and answers the player's clicks on them: a banner or the
+/// interstitial's card counts as following the ad out of the game, the close button closes the
+/// interstitial once its countdown is over, the skip button skips the video once allowed. Call after
+/// the user interface, between BeginDrawing and EndDrawing.
+/// </summary>
+internal sealed class AdOverlayRenderer : IDisposable
+{
+    private readonly UiFonts _fonts = new();
+    private BannerPainter? _banners;
+    private FullScreenPainter? _fullScreen;
+
+    public bool IsInitialized => _banners is not null;
+
+    /// <summary>Loads the fonts; call once the window exists.</summary>
+    public void Initialize()
+    {
+        if (IsInitialized) return;
+        _fonts.Load();
+        var text = new UiTextPainter(_fonts);
+        _banners = new BannerPainter(text);
+        _fullScreen = new FullScreenPainter(text);
+    }
+
+    /// <summary>Whether a full-screen ad covers the game, so the host can keep clicks from the interface under it.</summary>
+    public static bool CoversScreen(Runtime runtime) =>
+        AdNetwork.For(runtime).FullScreen is not null || VideoAdService.For(runtime).Playing is not null;
+
+    public void Draw(Runtime runtime) => Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        if (!IsInitialized) Initialize();
+        var network = AdNetwork.For(runtime);
+        var video = VideoAdService.For(runtime);
+        float time = (float)runtime.Clock.RealTimeExact;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        try
+        {
+            var banners = network.VisibleBanners;
+            for (int i = 0; i < banners.Count; i++)
+            {
+                var banner = banners[i];
+                var box = AdOverlayLayout.Banner(banner.Size, banner.Position, width, height, runtime.Input.Dpi);
+                _banners!.Draw(banner, box, time);
+            }
+            if (video.Playing is { } playing) _fullScreen!.DrawVideo(playing, width, height);
+            else if (network.FullScreen is { } ad) _fullScreen!.DrawInterstitial(ad, network.Options.InterstitialCloseDelaySeconds, width, height, time);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+        HandleClicks(runtime, network, video, width, height);
+    }
+
+    /// <summary>A click is a pointer that went down and came up on the same thing this frame.</summary>
+    internal static void HandleClicks(Runtime runtime, AdNetwork network, VideoAdService video, float width, float height)
+    {
+        var pointers = runtime.Input.Pointers;
+        for (int i = 0; i < pointers.Length; i++)
+        {
+            var p = pointers[i];
+            if (p.Phase != PointerPhase.Ended) continue;
+            if (video.Playing is { } playing)
+            {
+                if (playing.CanSkip && AdOverlayLayout.Clicked(AdOverlayLayout.SkipButton(width, height), p.StartPosition, p.Position)) playing.Skip();
+                continue;
+            }
+            if (network.FullScreen is { } ad)
+            {
+                if (AdOverlayLayout.Clicked(AdOverlayLayout.CornerButton(width, height), p.StartPosition, p.Position))
+                {
+                    ad.Close();
+                }
+                else if (AdOverlayLayout.Clicked(AdOverlayLayout.InterstitialCard(width, height), p.StartPosition, p.Position))
+                {
+                    ad.Click();
+                }
+                continue;
+            }
+            var banners = network.VisibleBanners;
+            for (int b = 0; b < banners.Count; b++)
+            {
+                var banner = banners[b];
+                var box = AdOverlayLayout.Banner(banner.Size, banner.Position, width, height, runtime.Input.Dpi);
+                if (AdOverlayLayout.Clicked(box, p.StartPosition, p.Position)) network.ClickBanner(banner.View);
+            }
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

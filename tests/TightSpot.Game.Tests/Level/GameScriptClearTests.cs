@@ -1,0 +1,153 @@
+using System.Numerics;
+using TightSpot.Engine.Scenes;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Level;
+using TightSpot.Game.Scenes;
+using Xunit;
+
+namespace TightSpot.Game.Tests.Level;
+
+public sealed class GameScriptClearTests
+{
+    // After the 1 s of game time before "CallClear" and the 5 s of real time before the panel.
+    private const double PastClearPanel = 6.2;
+
+    private static LevelFixture Cleared(int levelIndex, LevelLayout? layout = null)
+    {
+        var f = new LevelFixture(layout);
+        f.Store.SetInt(StoredKeys.LevelID, levelIndex);
+        f.Load();
+        f.Script.clearFunction();
+        f.Run(PastClearPanel);
+        return f;
+    }
+
+    [Fact]
+    public void clearFunction_CalledAgain_RunsOneClearOnly()
+    {
+        using var f = new LevelFixture();
+        var level = f.LoadAndSettle();
+
+        f.Script.clearFunction();
+        f.Frames(1);
+        f.Script.clearFunction();
+        f.Run(0.5);
+        f.Script.clearFunction();
+        f.Run(1.0);
+
+        Assert.True(level.DummyPanel.ActiveSelf);
+        Assert.False(level.MobileControlsPanel.ActiveSelf);
+        Assert.Equal(7f, level.Follow.height);
+        Assert.Equal(5f, level.Follow.distance);
+        Assert.Equal(1, f.EventCount("LevelComplete1"));
+        Assert.Equal(1, f.AdCallCount("ShowLargeAdraBanner2"));
+        Assert.Equal(1, f.AdCallCount("ShowSmallAdraBanner3"));
+        Assert.Equal(1, f.AdCallCount("ShowSmallAdraBanner4"));
+    }
+
+    [Fact]
+    public void ClearFlow_FirstLevel_UnlocksSecondAndShowsPanel()
+    {
+        using var f = Cleared(0);
+        var level = f.Level;
+
+        Assert.Equal(2, f.Store.GetInt("Locked1"));
+        Assert.Equal(1, f.Store.GetInt(StoredKeys.LevelID));
+        Assert.Equal(1, GameScript.levelID);
+        Assert.True(level.ClearPanel.ActiveSelf);
+        Assert.False(level.DummyPanel.ActiveSelf);
+        foreach (var option in level.ClearOptions)
+        {
+            Assert.Equal(Vector2.Zero, option.OffsetMin);
+            Assert.Equal(Vector2.Zero, option.OffsetMax);
+        }
+        var idle = level.Vehicle.EngineIdleSound!;
+        Assert.Equal(0f, idle.Volume);
+        Assert.Equal(0f, idle.Pitch);
+        Assert.Equal(0, f.AdCallCount("Show_Adra_Lumo"));
+        Assert.Empty(f.Problems());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(7, 1)]
+    public void ClearFlow_StoredLevel_FullScreenAdFromThirdLevelOn(int levelIndex, int fullScreenAds)
+    {
+        using var f = new LevelFixture();
+        f.Store.SetInt(StoredKeys.LevelID, levelIndex);
+        f.Load();
+
+        f.Script.clearFunction();
+        f.Run(1.2);
+
+        Assert.Equal(fullScreenAds, f.AdCallCount("Show_Adra_Lumo"));
+    }
+
+    [Theory]
+    [InlineData(298, GameSetup.LevelScene)]
+    [InlineData(299, GameSetup.MenuScene)]
+    public void next_AfterClear_LoadsNextLevelUntilThreeHundredThenMenu(int levelIndex, int scene)
+    {
+        using var f = Cleared(levelIndex);
+        var cleared = f.Script;
+        Assert.Equal(levelIndex + 1, GameScript.levelID);
+
+        cleared.next();
+        f.Frames(1);
+
+        Assert.Equal(scene, f.Runtime.Scenes.Active.Index);
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.Equal(1, f.AdCallCount("HideLargeAdraBanner2"));
+        if (scene == GameSetup.LevelScene)
+        {
+            Assert.NotSame(cleared, GameScript.Instance);
+            Assert.Equal(levelIndex + 1, GameScript.levelID);
+        }
+    }
+
+    [Fact]
+    public void restart_when_cleared_AfterClearingFifth_ReplaysIt()
+    {
+        using var f = Cleared(4);
+        var cleared = f.Script;
+
+        cleared.restart_when_cleared();
+        f.Frames(1);
+
+        Assert.Equal(4, f.Store.GetInt(StoredKeys.LevelID));
+        Assert.Equal(4, GameScript.levelID);
+        Assert.Equal(2, f.Store.GetInt("Locked5"));
+        Assert.Equal(GameSetup.LevelScene, f.Runtime.Scenes.Active.Index);
+        Assert.NotSame(cleared, GameScript.Instance);
+    }
+
+    [Theory]
+    [InlineData(false, 5.9, 6.1)]
+    [InlineData(true, 7.4, 7.6)]
+    public void ClearPanel_AfterParking_OneGameSecondThenFiveRealSeconds(bool parkingTrigger, double notYet, double shown)
+    {
+        using var f = new LevelFixture(new LevelLayout { Hurdles = true });
+        var level = f.LoadAndSettle();
+
+        if (parkingTrigger)
+        {
+            // The parking trigger clears the level in slow motion at time scale 0.4.
+            var zone = new SceneObject("ParkingZone") { Tag = "Parked" };
+            level.Hurdles!.HandleTriggerEntered(zone);
+            Assert.Equal(0.4f, f.Runtime.Clock.TimeScale);
+        }
+        else
+        {
+            f.Script.clearFunction();
+        }
+
+        f.Run(notYet);
+        Assert.False(level.ClearPanel.ActiveSelf);
+        Assert.True(level.DummyPanel.ActiveSelf);
+        f.Run(shown - notYet);
+        Assert.True(level.ClearPanel.ActiveSelf);
+        Assert.False(level.DummyPanel.ActiveSelf);
+    }
+}

@@ -1,0 +1,50 @@
+using TightSpot.Engine.App;
+using TightSpot.Engine.Input;
+using TightSpot.Engine.Storage;
+using TightSpot.Game;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Scenes;
+using TightSpot.Scenarios;
+
+namespace TightSpot.Tests.Reliability;
+
+/// <summary>
+/// The whole game in this process, headless, with scripted input and settings in memory: what the
+/// monkey and soak tests play. Frames are 1/60 s; addresses are recorded, never opened.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public HeadlessGame(int seed)
+    {
+        GameStatics.ResetForTests();
+        Runtime = new Runtime(seed);
+        Runtime.UseSettings(new SettingsStore(), null);
+        Runtime.App.UrlOpener = new NoBrowserUrlOpener();
+        Runtime.Input.Backend = Input;
+        GameSetup.Install(Runtime, new GameOptions { Headless = true });
+    }
+
+    public Runtime Runtime { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>Switches to the level scene at <paramref name="level"/> and runs its first frame.</summary>
+    public void LoadLevel(int level)
+    {
+        Runtime.Store.SetInt(StoredKeys.LevelID, level);
+        Runtime.Clock.TimeScale = 1f;
+        Runtime.Scenes.SwitchNow(GameSetup.LevelScene);
+        Frame();
+    }
+
+    public void Frame() => Runtime.RunFrame(FrameSeconds);
+
+    public void Dispose()
+    {
+        Runtime.App.Quit();
+        Runtime.Dispose();
+        GameStatics.ResetForTests();
+    }
+}

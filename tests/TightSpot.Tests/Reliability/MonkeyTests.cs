@@ -1,0 +1,54 @@
+using TightSpot.Game.Content;
+using TightSpot.Game.Level;
+using TightSpot.Game.Scenes;
+
+namespace TightSpot.Tests.Reliability;
+
+/// <summary>Every level under random presses of every control and random focus changes reports no engine error.</summary>
+public sealed class MonkeyTests
+{
+    private const int FramesPerLevel = 10_000;
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        int count = LevelLibrary.Load(new GameOptions()).Count;
+        for (int i = 0; i < count; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void LevelScene_RandomPressesAndFocusChanges_ReportNoEngineError(int level)
+    {
+        using var game = new HeadlessGame(seed: 500 + level);
+        game.LoadLevel(level);
+        var monkey = new Monkey(game, new Random(level));
+        int reloads = 0;
+
+        for (int frame = 0; frame < FramesPerLevel; frame++)
+        {
+            monkey.Act();
+            game.Frame();
+            if (LeftTheLevel(game, level))
+            {
+                // Home, level selection or next took the monkey away; it starts the level again.
+                monkey.LetGo();
+                game.LoadLevel(level);
+                reloads++;
+            }
+        }
+
+        var errors = game.Runtime.Log.Errors;
+        Assert.True(errors.Count == 0, $"{errors.Count} errors after {reloads} reloads, the first: {string.Join("\n", Take(errors, 10))}");
+        Assert.True(monkey.Presses > FramesPerLevel / 10, $"only {monkey.Presses} presses");
+    }
+
+    private static bool LeftTheLevel(HeadlessGame game, int level) =>
+        game.Runtime.Scenes.Active.Index != GameSetup.LevelScene || GameScript.levelID != level;
+
+    private static IEnumerable<string> Take(IReadOnlyList<string> lines, int count)
+    {
+        for (int i = 0; i < lines.Count && i < count; i++) yield return lines[i];
+    }
+}
