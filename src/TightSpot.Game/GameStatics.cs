@@ -22,5 +22,6 @@ public static class GameStatics
         HurdleBlinker.ResetStatics();
         Tutorials.ResetStatics();
         MobileInputManager.ResetStatics();
+        Level.Autopilot.ResetStatics();
     }
 }

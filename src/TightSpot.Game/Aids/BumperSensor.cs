@@ -5,15 +5,22 @@ using TightSpot.Engine.Scenes;
 namespace TightSpot.Game.Aids;
 
 /// <summary>
-/// Measures the gap from one end of the car to the nearest hurdle: rays straight out from both corners
-/// and the middle of the bumper, and angled outward from the corners, at a low and a bumper height.
+/// Measures the gap from one end of the car to the nearest hurdle: rays straight out from points across
+/// the bumper, close enough together that a cone cannot slip between them, and leaning outward from
+/// the corners, at a low and a bumper height.
 /// The car's own body and triggers are never seen; the ground, ramps, decorations and the level's
 /// water are looked through, so a ray carries on to whatever stands behind them.
 /// </summary>
 public static class BumperSensor
 {
+    /// <summary>Points across the bumper that rays go straight out from, corner to corner.</summary>
+    public const int StraightRays = 7;
+
     /// <summary>How far outward the corner rays lean from straight ahead (or behind), degrees.</summary>
-    public const float CornerSpreadDegrees = 35f;
+    public static readonly float[] CornerLeanDegrees = { 20f, 45f };
+
+    /// <summary>The lower rays' height above the ground: over kerbs, under the bumper, clear of the ground as the car pitches.</summary>
+    public const float LowRayHeight = 0.3f;
 
     private const int MaxLookThroughs = 4;
     private const float CornerInset = 0.05f;
@@ -24,31 +31,45 @@ public static class BumperSensor
 
     private static readonly List<Collider> Overlaps = new();
 
-    private static readonly float CornerSin = MathF.Sin(CornerSpreadDegrees * MathF.PI / 180f);
-    private static readonly float CornerCos = MathF.Cos(CornerSpreadDegrees * MathF.PI / 180f);
+    private static readonly Vector2[] Leans = BuildLeans();
 
     /// <summary>Metres from the front (or rear) bumper to the nearest hurdle within <paramref name="range"/>; +∞ when none.</summary>
     public static float Gap(PhysicsWorld physics, Transform car, RigidBody? body, in CarDimensions d, bool front, float range)
     {
         float z = front ? d.FrontZ : d.RearZ;
         float sign = front ? 1f : -1f;
-        float low = d.GroundY + 0.22f;
+        float low = d.GroundY + LowRayHeight;
         float high = MathF.Max(low + 0.2f, d.BodyBottomY + 0.25f);
         float side = MathF.Max(0f, d.HalfWidth - CornerInset);
         float best = float.PositiveInfinity;
         for (int h = 0; h < 2; h++)
         {
             float y = h == 0 ? low : high;
-            for (int c = -1; c <= 1; c++)
+            for (int i = 0; i < StraightRays; i++)
             {
-                var origin = new Vector3(c * side, y, z);
+                float x = -side + 2f * side * i / (StraightRays - 1);
+                var origin = new Vector3(x, y, z);
                 best = MathF.Min(best, Cast(physics, car, body, origin, new Vector3(0f, 0f, sign), range));
-                if (c == 0) continue;
-                var lean = new Vector3(c * CornerSin, 0f, sign * CornerCos);
-                best = MathF.Min(best, Cast(physics, car, body, origin, lean, range));
+                if (i != 0 && i != StraightRays - 1) continue;
+                float outward = i == 0 ? -1f : 1f;
+                foreach (var lean in Leans)
+                {
+                    best = MathF.Min(best, Cast(physics, car, body, origin, new Vector3(outward * lean.X, 0f, sign * lean.Y), range));
+                }
             }
         }
         return best;
+    }
+
+    private static Vector2[] BuildLeans()
+    {
+        var leans = new Vector2[CornerLeanDegrees.Length];
+        for (int i = 0; i < leans.Length; i++)
+        {
+            float a = CornerLeanDegrees[i] * MathF.PI / 180f;
+            leans[i] = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        }
+        return leans;
     }
 
     /// <summary>Whether a ray should see past this collider rather than stop at it.</summary>
@@ -72,6 +93,8 @@ public static class BumperSensor
             if (!physics.Raycast(origin, direction, reach - travelled, out var hit, body)) return float.PositiveInfinity;
             travelled += hit.Distance;
             if (!IsLookedThrough(hit.Collider, car)) return MathF.Max(0f, travelled - StartInside);
+            // A ray that meets the ground (the car pitching on its springs) has nothing more to see.
+            if (hit.Collider.Owner.Name == "GroundPlane") return float.PositiveInfinity;
             origin = hit.Point;
             do
             {

@@ -36,7 +36,8 @@ public readonly record struct CarDimensions(
             frontAxle = (wheels[0].LocalCenter.Z + wheels[1].LocalCenter.Z) * 0.5f;
             rearAxle = (wheels[2].LocalCenter.Z + wheels[3].LocalCenter.Z) * 0.5f;
             halfTrack = (MathF.Abs(wheels[2].LocalCenter.X) + MathF.Abs(wheels[3].LocalCenter.X)) * 0.5f;
-            ground = (wheels[2].LocalCenter.Y + wheels[3].LocalCenter.Y) * 0.5f - s.WheelRadius;
+            // The wheel objects stay where the wheels sit at rest; the suspension moves only what is drawn.
+            ground = (wheels[2].Object.Transform.LocalPosition.Y + wheels[3].Object.Transform.LocalPosition.Y) * 0.5f - s.WheelRadius;
         }
 
         var size = s.BodySize;
@@ -45,7 +46,9 @@ public readonly record struct CarDimensions(
         if (chassis is not null)
         {
             size = chassis.Size;
-            center = chassis.Center + chassis.Transform.LocalPosition;
+            center = chassis.Center;
+            // A box on a child sits where the child does in the car's axes.
+            if (chassis.Owner != vehicle.Owner) center += chassis.Transform.LocalPosition;
         }
         return new CarDimensions(frontAxle, rearAxle, halfTrack, ground,
             center.Z + size.Z * 0.5f, center.Z - size.Z * 0.5f, size.X * 0.5f,

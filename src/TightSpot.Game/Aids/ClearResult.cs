@@ -36,7 +36,7 @@ public sealed class ClearResult : Component
     protected override void OnFrame()
     {
         _shownFor += Clock.UnscaledDeltaTime;
-        Pop();
+        if (Recorder is { HasRecorded: true }) Pop();
     }
 
     private void Show()
@@ -51,6 +51,8 @@ public sealed class ClearResult : Component
             else if (r!.IsNewBestTime) best.Text = "New best!";
             else best.Text = "Best  " + ReadoutText.Seconds(r.PreviousBest);
         }
+        // Without a result the card's stars stay as the panel drew them.
+        if (!known) return;
         for (int i = 0; i < StarImages.Length; i++)
         {
             if (StarImages[i] is { } star) star.Color = i < StarsShown ? Earned : NotEarned;

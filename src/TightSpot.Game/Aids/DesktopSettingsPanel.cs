@@ -19,7 +19,7 @@ internal static class DesktopSettingsPanel
 
     private const float RowTop = 132f;
     private const float RowStep = 47f;
-    private const float RightCaptionX = 770f;
+    private const float RightCaptionX = 800f;
     private const float ToggleX = 930f;
 
     public static DesktopSettings Build(Transform canvas)
@@ -47,13 +47,13 @@ internal static class DesktopSettingsPanel
         settings.MphToggle.Changed += settings.SetSpeedInMph;
 
         Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, 410f), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(760f, 460f), new Vector2(320f, 40f),
+        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, 460f), new Vector2(320f, 40f),
             AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f);
         slider.ValueChanged += settings.SetKeySteerFactor;
         settings.SteerSpeedSlider = slider;
-        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 30f, 460f), new Vector2(110f, 40f), 24f, Paper, bold: true);
+        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, 460f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
-        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(790f, 560f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
+        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, 560f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
         reset.Clicked += settings.ResetToDefaults;
 
         settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
@@ -64,7 +64,7 @@ internal static class DesktopSettingsPanel
     private static void KeyRow(Transform card, DesktopSettings settings, DrivingAction action, float y)
     {
         Label("Caption" + action, card, KeyNames.Of(action), TopLeft, new Vector2(195f, y), new Vector2(270f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(470f, y), new Vector2(250f, 40f));
+        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(455f, y), new Vector2(250f, 40f));
         var body = button.AddComponent<UiImage>();
         body.Color = Slate;
         body.CornerRadius = 12f;

@@ -22,6 +22,16 @@ public static class LevelAidsBuilder
     public const string GuideName = "ReversingGuide";
     public const int MarkerCount = 3;
 
+    /// <summary>Adds the aids to the level scene just built: the one whose root objects include the level controller.</summary>
+    public static LevelAids? AddTo(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponent<GameScript>() is { } game) return Build(game);
+        }
+        return null;
+    }
+
     public static LevelAids Build(GameScript game)
     {
         var car = game.PlayerCar ?? throw new MissingComponentException(nameof(GameScript.PlayerCar));
@@ -38,6 +48,7 @@ public static class LevelAidsBuilder
         var preferences = root.AddComponent<PreferenceApplier>();
         preferences.Orbit = OrbitOf(game);
         preferences.SteeringWheel = controls?.steeringWheel;
+        preferences.Keys = game.Owner.GetComponent<KeyboardDriving>();
 
         var guideObject = new SceneObject(GuideName, car.Transform);
         guideObject.AddComponent<MeshRenderer>().Material = ReversingGuide.NewMaterial();

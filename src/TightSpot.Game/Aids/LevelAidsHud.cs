@@ -8,8 +8,8 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// The aids' own canvas, under the level's (its panels cover it): the speed beside the pause button,
-/// the struck hurdle's name beside the hit readout, and on the left a top view of the car whose wheels
-/// light up in the bay, with the front and rear sensor gaps above and below it.
+/// the struck hurdle's name beside the hit readout, and under the hit readout a top view of the car
+/// whose wheels light up in the bay, with the front and rear sensor gaps above and below it.
 /// </summary>
 internal static class LevelAidsHud
 {
@@ -42,11 +42,11 @@ internal static class LevelAidsHud
         var speed = Box("SpeedReadout", canvas, TopLeft, new Vector2(196f, 62f), new Vector2(150f, 56f), Glass, 28f).Owner;
         parts.Speed = Label("SpeedText", speed.Transform, "0 km/h", Centre, Vector2.Zero, new Vector2(140f, 50f), 28f, Paper, bold: true);
 
-        var hit = Box("HitName", canvas, TopRight, new Vector2(-262f, 130f), new Vector2(280f, 48f), Glass, 24f);
+        var hit = Box("HitName", canvas, TopRight, new Vector2(-306f, 62f), new Vector2(176f, 48f), Glass, 24f);
         hit.OutlineColor = ParkingSensors.Danger;
         hit.OutlineWidth = 2f;
         parts.HitNameHolder = hit.Owner;
-        parts.HitName = Label("HitNameText", hit.Owner.Transform, "", Centre, Vector2.Zero, new Vector2(266f, 44f), 25f, Paper, bold: true);
+        parts.HitName = Label("HitNameText", hit.Owner.Transform, "", Centre, Vector2.Zero, new Vector2(168f, 44f), 21f, Paper, bold: true);
         hit.Owner.SetActive(false);
 
         WheelsPlate(canvas, parts);
@@ -55,29 +55,29 @@ internal static class LevelAidsHud
 
     private static void WheelsPlate(Transform canvas, Parts parts)
     {
-        var plate = Box("WheelsInBay", canvas, new Vector2(0f, 0.5f), new Vector2(74f, -60f), new Vector2(116f, 220f), Glass, 24f).Owner.Transform;
-        var body = Box("CarOutline", plate, Centre, Vector2.Zero, new Vector2(50f, 100f), new Color(1f, 1f, 1f, 0.16f), 14f);
+        var plate = Box("WheelsInBay", canvas, TopRight, new Vector2(-122f, 200f), new Vector2(96f, 168f), Glass, 22f).Owner.Transform;
+        var body = Box("CarOutline", plate, Centre, Vector2.Zero, new Vector2(40f, 78f), new Color(1f, 1f, 1f, 0.16f), 11f);
         body.OutlineColor = new Color(1f, 1f, 1f, 0.55f);
         body.OutlineWidth = 2f;
         // A windscreen line tells the front from the back.
-        Box("Windscreen", plate, Centre, new Vector2(0f, -22f), new Vector2(36f, 5f), new Color(1f, 1f, 1f, 0.5f), 2.5f);
+        Box("Windscreen", plate, Centre, new Vector2(0f, -17f), new Vector2(28f, 4f), new Color(1f, 1f, 1f, 0.5f), 2f);
         for (int i = 0; i < 4; i++)
         {
-            float x = i % 2 == 0 ? -30f : 30f;
-            float y = i < 2 ? -30f : 30f;
-            var mark = Box("WheelMark" + (i + 1), plate, Centre, new Vector2(x, y), new Vector2(14f, 28f), WheelsInBayIndicator.Unlit, 5f);
+            float x = i % 2 == 0 ? -24f : 24f;
+            float y = i < 2 ? -24f : 24f;
+            var mark = Box("WheelMark" + (i + 1), plate, Centre, new Vector2(x, y), new Vector2(11f, 22f), WheelsInBayIndicator.Unlit, 4f);
             mark.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
             mark.OutlineWidth = 1.5f;
             parts.WheelMarks[i] = mark;
         }
-        (parts.FrontIndicator, parts.FrontReadout) = GapPill("FrontGap", plate, -86f);
-        (parts.RearIndicator, parts.RearReadout) = GapPill("RearGap", plate, 86f);
+        (parts.FrontIndicator, parts.FrontReadout) = GapPill("FrontGap", plate, -64f);
+        (parts.RearIndicator, parts.RearReadout) = GapPill("RearGap", plate, 64f);
     }
 
     private static (SceneObject Pill, UiText Text) GapPill(string name, Transform plate, float y)
     {
-        var pill = Box(name, plate, Centre, new Vector2(0f, y), new Vector2(100f, 34f), new Color(0f, 0f, 0f, 0.55f), 17f).Owner;
-        var text = Label(name + "Text", pill.Transform, "", Centre, Vector2.Zero, new Vector2(96f, 32f), 22f, ParkingSensors.Clear, bold: true);
+        var pill = Box(name, plate, Centre, new Vector2(0f, y), new Vector2(84f, 26f), new Color(0f, 0f, 0f, 0.6f), 13f).Owner;
+        var text = Label(name + "Text", pill.Transform, "", Centre, Vector2.Zero, new Vector2(80f, 24f), 19f, ParkingSensors.Clear, bold: true);
         pill.SetActive(false);
         return (pill, text);
     }

@@ -14,7 +14,7 @@ public sealed class LevelButtonStars : Component
     public UiButton? Button;
     public UiImage?[] StarImages = new UiImage?[StarRule.MaxStars];
 
-    /// <summary>The object shown only while the level is open; this component's own object when not set.</summary>
+    /// <summary>The stars' row, shown only while the level is open (a child of the button, which carries this).</summary>
     public SceneObject? Row;
 
     public int Stars { get; private set; }
@@ -37,6 +37,6 @@ public sealed class LevelButtonStars : Component
     {
         bool open = Button is not { } b || b.Interactable;
         var row = Row;
-        if (row is not null && row != Owner && row.ActiveSelf != open) row.SetActive(open);
+        if (row is not null && row.ActiveSelf != open) row.SetActive(open);
     }
 }

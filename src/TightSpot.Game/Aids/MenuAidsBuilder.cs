@@ -17,6 +17,19 @@ public static class MenuAidsBuilder
     public const string TotalName = "StarsTotal";
     public const string OpenButtonName = "DesktopSettingsButton";
 
+    /// <summary>Adds the aids to the menu scene just built: the one whose root objects include the menu controller and its canvas.</summary>
+    public static MenuAids? AddTo(Scene scene)
+    {
+        MenuScript? menu = null;
+        foreach (var root in scene.Roots) menu ??= root.GetComponent<MenuScript>();
+        if (menu?.LevelsPanel is not { } levels) return null;
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponent<Canvas>() is not null && levels.Transform.IsChildOf(root.Transform)) return Build(root.Transform, menu);
+        }
+        return null;
+    }
+
     public static MenuAids Build(Transform canvas, MenuScript menu)
     {
         var buttons = menu.Levels_Button;
@@ -43,7 +56,8 @@ public static class MenuAidsBuilder
     private static LevelButtonStars ButtonStars(UiButton button, int level)
     {
         var row = Node(StarsRowName, button.Owner.Transform, Centre, new Vector2(0f, 40f), new Vector2(96f, 26f));
-        var stars = row.AddComponent<LevelButtonStars>();
+        // On the button, not the row, so it can still show the row again once the level opens.
+        var stars = button.Owner.AddComponent<LevelButtonStars>();
         stars.Level = level;
         stars.Button = button;
         stars.Row = row;

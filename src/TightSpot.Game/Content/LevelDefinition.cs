@@ -6,6 +6,9 @@ public sealed record LevelDefinition
     public required string File { get; init; }
     public required int Index { get; init; }
     public required string Name { get; init; }
+
+    /// <summary>One line shown under the name when the level starts; empty for the usual reminder.</summary>
+    public string Hint { get; init; } = "";
     public float AreaWidth { get; init; } = 60f;
     public float AreaLength { get; init; } = 80f;
 

@@ -15,7 +15,7 @@ public static class LevelFileReader
         MaxDepth = 16,
     };
 
-    private static readonly string[] TopFields = ["name", "area", "ground", "start", "bay", "reversed", "hurdles", "solution"];
+    private static readonly string[] TopFields = ["name", "hint", "area", "ground", "start", "bay", "reversed", "hurdles", "solution"];
 
     public static LevelDefinition Read(string fileName, int index, string json)
     {
@@ -59,6 +59,7 @@ public static class LevelFileReader
             File = file,
             Index = index,
             Name = name,
+            Hint = root.Text("hint", "").Trim(),
             AreaWidth = area.Number("width"),
             AreaLength = area.Number("length"),
             Ground = root.Text("ground", "asphalt"),

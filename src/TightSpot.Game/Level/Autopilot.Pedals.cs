@@ -88,10 +88,13 @@ public sealed partial class Autopilot
     private static bool InGear(MobileInputManager controls, bool reverse) =>
         controls.gearScrollBar is not { } bar || bar.Value == GearValue(reverse);
 
-    /// <summary>One press of the gear button; a bar the press does not move ends the drive.</summary>
+    /// <summary>
+    /// One press of the gear button: the scene's own button when there is one to press (it also tells
+    /// the tutorials), else the controls' gear operation. A bar the press does not move ends the drive.
+    /// </summary>
     private void ChangeGear(MobileInputManager controls, bool reverse)
     {
-        controls.GearBox();
+        if (_gearButton is not { IsLive: true } button || !button.Click()) controls.GearBox();
         _expectedGear = controls.gearScrollBar!.Value;
         if (_expectedGear != GearValue(reverse)) End(AutopilotState.Stuck);
     }

@@ -107,7 +107,7 @@ public sealed partial class Autopilot
     }
 
     /// <summary>
-    /// Holds the button of the side to turn while its ramp is short of the wanted steering and lets go
+    /// Holds the button of the side to turn while the steering is short of the wanted one and lets go
     /// once it is there (the ramp then winds back, and is caught up again). Steering the other way
     /// waits while the other side's ramp still winds back, as a player's would.
     /// </summary>
@@ -116,13 +116,15 @@ public sealed partial class Autopilot
         float given = vehicle.HorizontalInput;
         bool right = false;
         bool left = false;
+        // Held, a button gives its ramp; let go, the steering shows what is winding back. A ramp left
+        // over from another level is not winding back, so it is the steering given that counts.
         if (wanted > ButtonDeadBand)
         {
-            if (_rightHeld || given >= -ButtonDeadBand) right = MobileInputManager.right < wanted;
+            right = _rightHeld ? MobileInputManager.right < wanted : given >= -ButtonDeadBand && given < wanted;
         }
         else if (wanted < -ButtonDeadBand)
         {
-            if (_leftHeld || given <= ButtonDeadBand) left = MobileInputManager.left < -wanted;
+            left = _leftHeld ? MobileInputManager.left < -wanted : given <= ButtonDeadBand && given > wanted;
         }
         SetButtons(controls, right, left);
     }

@@ -16,6 +16,9 @@ public sealed partial class Autopilot
     /// <summary>Objects under the driving controls whose name starts so are throttle pedals (none is referenced by the controls).</summary>
     public const string ThrottlePedalPrefix = "Throttle";
 
+    /// <summary>The gear button under the driving controls, pressed for a gear change when it is there.</summary>
+    public const string GearButtonName = "GearButton";
+
     private static readonly DrivingAction[] DrivingActions =
         [DrivingAction.Throttle, DrivingAction.Brake, DrivingAction.SteerLeft, DrivingAction.SteerRight, DrivingAction.Gear];
 
@@ -23,6 +26,7 @@ public sealed partial class Autopilot
     private readonly List<UiSelectable> _brakeWidgets = new();
     private readonly List<UiSelectable> _buttonWidgets = new();
     private KeyBindings? _keys;
+    private UiButton? _gearButton;
 
     /// <summary>The throttle pedals' objects; when empty, found by name under the driving controls' panel.</summary>
     public List<SceneObject> ThrottlePedals { get; } = new();
@@ -33,7 +37,9 @@ public sealed partial class Autopilot
         _brakeWidgets.Clear();
         _buttonWidgets.Clear();
         foreach (var pedal in ThrottlePedals) Collect(pedal, _throttleWidgets);
-        if (ThrottlePedals.Count == 0 && controls.mobile_controls_panel is { } panel) CollectThrottles(panel.Transform);
+        var panel = controls.mobile_controls_panel;
+        if (ThrottlePedals.Count == 0 && panel is not null) CollectThrottles(panel.Transform);
+        _gearButton = panel is null ? null : FindButton(panel.Transform, GearButtonName);
         Collect(controls.brakePedalNormal, _brakeWidgets);
         Collect(controls.brakePedalAcc, _brakeWidgets);
         Collect(controls.NavigationControls, _buttonWidgets);
@@ -54,6 +60,18 @@ public sealed partial class Autopilot
             if (child.Owner.Name.StartsWith(ThrottlePedalPrefix, StringComparison.Ordinal)) Collect(child.Owner, _throttleWidgets);
             else CollectThrottles(child);
         }
+    }
+
+    /// <summary>The button on the first object of that name anywhere under <paramref name="parent"/>.</summary>
+    internal static UiButton? FindButton(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var found = child.Owner.Name == name ? child.Owner.GetComponent<UiButton>() : FindButton(child, name);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     /// <summary>Lets go of what the controls hold, so the drive starts from a known state.</summary>

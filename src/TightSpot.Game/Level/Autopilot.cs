@@ -2,6 +2,7 @@ using System.Numerics;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Content;
+using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Rules;
 using TightSpot.Platform.Vehicles;
 
@@ -38,7 +39,7 @@ public sealed partial class Autopilot : Component
     /// <summary>The driving controls it works; the ones on its own object when not set.</summary>
     public MobileInputManager? Controls { get; set; }
 
-    /// <summary>The level's solution, set by the level scene for the demonstration.</summary>
+    /// <summary>The level's solution for the demonstration; when not set, the level in play's (see <see cref="UseLevelInPlay"/>).</summary>
     public IReadOnlyList<SolutionLeg> Solution { get; set; } = Array.Empty<SolutionLeg>();
 
     /// <summary>The level's root, whose pose maps the solution's points into the world (null: the world's own frame).</summary>
@@ -102,11 +103,27 @@ public sealed partial class Autopilot : Component
         HandedBack?.Invoke();
     }
 
+    /// <summary>
+    /// Takes the solution and the frame of the level in play from the level scene (its level catalogue
+    /// and the controller's level roots) when none was set. False when there is no solution to drive.
+    /// </summary>
+    public bool UseLevelInPlay()
+    {
+        if (Solution.Count > 0) return true;
+        var game = GameScript.Instance;
+        var library = Runtime.Objects.FindFirst<LevelCatalog>()?.Library;
+        int index = GameScript.levelID;
+        if (game is null || library is null || (uint)index >= (uint)library.Count) return false;
+        Solution = library.Levels[index].Solution;
+        LevelFrame = index < game.Levels.Count ? game.Levels[index].Transform : null;
+        return Solution.Count > 0;
+    }
+
     protected override void OnStarted()
     {
         if (!DemoRequested) return;
         DemoRequested = false;
-        if (Solution.Count == 0) return;
+        if (!UseLevelInPlay()) return;
         IsDemonstration = true;
         CallLater(BeginDemonstration, DemoStartDelay);
     }
@@ -189,6 +206,8 @@ public sealed partial class Autopilot : Component
         }
         else
         {
+            // A knock leaves the car held still until the throttle is pressed anew, as a player would.
+            if (_pedal == AutopilotPedal.Throttle && vehicle.IsFrozen) Press(AutopilotPedal.None);
             HoldSpeed(along, DesiredSpeed(centre, reverse, vehicle.Settings));
             WatchHeadway(along, dt);
         }

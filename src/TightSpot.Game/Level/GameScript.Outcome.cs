@@ -121,14 +121,21 @@ public sealed partial class GameScript
         }
     }
 
-    /// <summary>One orbit step a frame: look at the car, slide right; the next step replaces this one.</summary>
+    /// <summary>
+    /// One orbit step a frame: look at the car, slide right, wait for the next frame. One routine
+    /// repeats the step rather than starting a fresh one each frame, so the orbit allocates nothing
+    /// while it runs; it is the same step at the same pace, and stopping <see cref="completeCam"/>
+    /// still ends it.
+    /// </summary>
     private IEnumerator<Wait> rotateCamera()
     {
-        var cam = CameraChild;
-        cam.LookAt(PlayerCar!.Transform.Position);
-        cam.TranslateLocal(new Vector3(3f * Clock.DeltaTime, 0f, 0f));
-        yield return Wait.GameSeconds(0.001f);
-        completeCam = StartRoutine(rotateCamera());
+        while (true)
+        {
+            var cam = CameraChild;
+            cam.LookAt(PlayerCar!.Transform.Position);
+            cam.TranslateLocal(new Vector3(3f * Clock.DeltaTime, 0f, 0f));
+            yield return Wait.GameSeconds(0.001f);
+        }
     }
 
     private IEnumerator<Wait> showComplete()

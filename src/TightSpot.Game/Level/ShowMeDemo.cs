@@ -9,8 +9,8 @@ namespace TightSpot.Game.Level;
 /// <summary>
 /// The failed panel's "Show me" button: it restarts the level with the autopilot driving the
 /// level's solution. Placed in the level scene, it finds the failed panel by name when it starts
-/// and adds the button there, unless the panel already has one; a level without a solution (or a
-/// scene without an autopilot) gets no button.
+/// and adds the button there, unless the panel already holds one of that name somewhere; a level
+/// without a solution (or a scene without an autopilot) gets no button.
 /// </summary>
 public sealed class ShowMeDemo : Component
 {
@@ -33,9 +33,16 @@ public sealed class ShowMeDemo : Component
         try
         {
             var panel = FailedPanel ?? Runtime.Objects.FindIncludingInactive(FailedPanelName);
+            if (panel is null) return;
             Autopilot ??= Runtime.Objects.FindFirst<Autopilot>();
-            if (panel is null || Autopilot is not { Solution.Count: > 0 }) return;
-            Button = panel.Transform.Find(ButtonName)?.Owner.GetComponent<UiButton>() ?? AddButton(panel.Transform);
+            var laidOut = Autopilot.FindButton(panel.Transform, ButtonName);
+            if (Autopilot is null || !Autopilot.UseLevelInPlay())
+            {
+                // Nothing to show: a button the scene laid out would do nothing.
+                laidOut?.Owner.SetActive(false);
+                return;
+            }
+            Button = laidOut ?? AddButton(panel.Transform);
             Button.Clicked += ShowMe;
         }
         catch (Exception e)
@@ -64,13 +71,13 @@ public sealed class ShowMeDemo : Component
         }
     }
 
-    /// <summary>A rounded button along the panel's foot, with its label.</summary>
+    /// <summary>A rounded button along the panel's foot, below the result card, with its label.</summary>
     private static UiButton AddButton(Transform panel)
     {
         var o = new SceneObject(ButtonName, panel);
         var rect = o.AddComponent<UiRect>();
-        // Reference pixels grow downward: 70 above the panel's foot.
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(240f, 72f));
+        // Reference pixels grow downward: its centre 50 above the panel's foot.
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(240f, 72f));
         var image = o.AddComponent<UiImage>();
         image.Color = ButtonColour;
         image.CornerRadius = 22f;

@@ -14,6 +14,8 @@ public static class GameSetup
 
     public static void Install(Runtime runtime, GameOptions options)
     {
+        // Made before any scene, so touches reach the gestures before the scene's components run.
+        Platform.Gestures.GestureDispatcher.For(runtime);
         runtime.Scenes.Register(SplashScene, "Splash", SplashSceneBuilder.Build);
         // One reading of the level files for the whole run, made when a scene first needs it.
         var levels = new Lazy<LevelLibrary>(() => LevelLibrary.Load(options, runtime.Log));

@@ -123,10 +123,17 @@ internal static class LevelSceneWiring
         starting.controls = car.Controls;
 
         var names = new string[library.Count];
-        for (int i = 0; i < names.Length; i++) names[i] = library.Levels[i].Name;
+        var hints = new string[library.Count];
+        for (int i = 0; i < names.Length; i++)
+        {
+            names[i] = library.Levels[i].Name;
+            hints[i] = library.Levels[i].Hint;
+        }
         var title = controller.AddComponent<LevelTitle>();
         title.names = names;
+        title.hints = hints;
         title.title = ui.StartTitle;
+        title.hint = ui.StartHint;
 
         var keys = controller.AddComponent<KeyboardDriving>();
         keys.controls = car.Controls;

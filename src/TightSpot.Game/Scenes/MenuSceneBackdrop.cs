@@ -59,8 +59,8 @@ internal static class MenuSceneBackdrop
         Cone(root, kit, new Vector3(2.6f, 0f, -4.6f));
         Cone(root, kit, new Vector3(-2.9f, 0f, -4.9f));
 
-        var barrier = BarrierModel.Build(3f, BarrierStyle.RedWhite, root, kit: kit);
-        barrier.Transform.LocalPosition = new Vector3(0f, 0f, 4.4f);
+        Cone(root, kit, new Vector3(-0.8f, 0f, 4.3f));
+        Cone(root, kit, new Vector3(0.9f, 0f, 4.4f));
 
         for (int i = 0; i < 6; i++)
         {
@@ -77,6 +77,9 @@ internal static class MenuSceneBackdrop
         camera.FieldOfView = 50f;
         var orbit = cameraObject.AddComponent<MenuCameraOrbit>();
         orbit.Target = CarSpot;
+        // Wide enough to pass outside the neighbours' bays, so no car ever fills the view.
+        orbit.Radius = 13f;
+        orbit.Height = 4.2f;
     }
 
     private static void Neighbour(Transform root, ModelKit kit, CarStyle style, Color paint, Vector3 at, float heading)

@@ -19,13 +19,10 @@ internal static class MenuSceneMainPanel
         menu.MainPanel = panel;
         var t = panel.Transform;
 
-        // A soft shade behind the title and buttons keeps them readable over the bright sky.
-        var shade = Box("Shade", t, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(600f, 2000f), Ink.WithAlpha(0.55f));
-        shade.Gradient = new UiGradient(Ink.WithAlpha(0.15f), Ink.WithAlpha(0.7f));
-        shade.RaycastTarget = false;
+        Shade(t);
 
         Icon("LogoCar", t, "car", TopLeft, new Vector2(112f, 118f), new Vector2(96f, 96f), Sun).Shadow = true;
-        Label("Title", t, "TIGHT SPOT", TopLeft, new Vector2(372f, 118f), new Vector2(420f, 96f), 84f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        Label("Title", t, "TIGHT SPOT", TopLeft, new Vector2(392f, 118f), new Vector2(420f, 96f), 84f, Paper, bold: true, UiTextAlignment.MiddleLeft);
         Label("Tagline", t, "Every bay is a puzzle. Park it without a scratch.", TopLeft, new Vector2(330f, 188f),
             new Vector2(540f, 40f), 24f, Muted, alignment: UiTextAlignment.MiddleLeft);
 
@@ -40,6 +37,25 @@ internal static class MenuSceneMainPanel
         RoundButton(t, "ExitButton", "exit", null, "Exit", Coral, ref x).Clicked += menu.exit;
 
         Label("Hint", t, "Esc to quit", new Vector2(0f, 1f), new Vector2(110f, -36f), new Vector2(200f, 30f), 18f, Muted.WithAlpha(0.8f));
+    }
+
+    /// <summary>
+    /// A shade over the left of the backdrop keeps the title and buttons readable over the bright sky;
+    /// it fades out to the right in thin bands, since the interface's gradients run top to bottom only.
+    /// </summary>
+    private static void Shade(Transform t)
+    {
+        const float Solid = 520f, Fade = 220f;
+        const int Bands = 22;
+        var solid = Box("Shade", t, new Vector2(0f, 0.5f), new Vector2(Solid * 0.5f, 0f), new Vector2(Solid, 4000f), Ink.WithAlpha(0.5f));
+        solid.RaycastTarget = false;
+        float width = Fade / Bands;
+        for (int i = 0; i < Bands; i++)
+        {
+            float alpha = 0.5f * (1f - (i + 0.5f) / Bands);
+            var band = Box("ShadeFade", t, new Vector2(0f, 0.5f), new Vector2(Solid + width * (i + 0.5f), 0f), new Vector2(width + 0.5f, 4000f), Ink.WithAlpha(alpha));
+            band.RaycastTarget = false;
+        }
     }
 
     private static UiButton RoundButton(Transform t, string name, string? icon, string? text, string caption, Engine.Rendering.Color color, ref float x)

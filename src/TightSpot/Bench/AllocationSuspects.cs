@@ -14,9 +14,9 @@ namespace TightSpot.Bench;
 /// </summary>
 internal static class AllocationSuspects
 {
-    public static string Find(Runtime runtime, LevelDefinition level, Action<int> load, int warmUp, int frames, long baseline)
+    public static string Find(Runtime runtime, LevelDefinition level, Action<LevelDefinition> load, int warmUp, int frames, long baseline)
     {
-        load(level.Index);
+        load(level);
         var types = new List<Type>();
         foreach (var o in runtime.Objects.All)
         {
@@ -32,8 +32,7 @@ internal static class AllocationSuspects
         var text = new StringBuilder("    allocating less without:");
         foreach (var type in types)
         {
-            load(level.Index);
-            LevelDrive.Start(runtime, level);
+            load(level);
             for (int i = 0; i < warmUp; i++) runtime.RunFrame(1.0 / 60.0);
             SwitchOff(runtime, type);
             long before = GC.GetAllocatedBytesForCurrentThread();

@@ -12,13 +12,13 @@ internal static class BenchReport
     public static string Table(BenchResult r)
     {
         var t = new StringBuilder();
-        t.Append("level                     upd p50   upd p99   upd max  bytes/frame  gen0  sim speed  driver\n");
+        t.Append("level                     upd p50   upd p99   upd max  bytes/frame  alloc frames  gen0  sim speed  driver\n");
         foreach (var l in r.Levels) Row(t, l.Index.ToString(CultureInfo.InvariantCulture) + " " + l.Name, l);
         Row(t, "all levels", r.Total);
         t.Append('\n');
         if (r.Render is { } render)
         {
-            t.Append(Invariant($"render (level {render.Level}, {render.Width}x{render.Height}, {render.Frames} frames): p50 {render.P50Ms:0.00} ms, p99 {render.P99Ms:0.00} ms\n"));
+            t.Append(Invariant($"render (level {render.Level}, {render.Width}x{render.Height}, {render.Frames} frames, {render.Renderer}): p50 {render.P50Ms:0.00} ms, p99 {render.P99Ms:0.00} ms, {render.BytesPerFrame:0.##} bytes/frame\n"));
         }
         else
         {
@@ -26,7 +26,10 @@ internal static class BenchReport
         }
         t.Append(Invariant($"load: first frame {r.FirstFrameMs:0.0} ms, level scene built {r.LevelSceneBuildMs:0.0} ms, restart {r.RestartMs:0.0} ms\n\n"));
         t.Append("targets:\n");
-        foreach (var (target, met) in BenchTargets.Check(r)) t.Append(met ? "  met     " : "  MISSED  ").Append(target).Append('\n');
+        foreach (var (target, met) in BenchTargets.Check(r))
+        {
+            t.Append(met switch { true => "  met     ", false => "  MISSED  ", null => "  note    " }).Append(target).Append('\n');
+        }
         return t.ToString();
     }
 
@@ -51,6 +54,8 @@ internal static class BenchReport
                 w.WriteNumber("frames", render.Frames);
                 w.WriteNumber("p50Ms", Round(render.P50Ms));
                 w.WriteNumber("p99Ms", Round(render.P99Ms));
+                w.WriteNumber("bytesPerFrame", Round(render.BytesPerFrame));
+                w.WriteString("renderer", render.Renderer);
                 w.WriteEndObject();
             }
             else
@@ -61,7 +66,10 @@ internal static class BenchReport
             w.WriteNumber("levelSceneBuildMs", Round(r.LevelSceneBuildMs));
             w.WriteNumber("restartMs", Round(r.RestartMs));
             w.WriteStartObject("targets");
-            foreach (var (target, met) in BenchTargets.Check(r)) w.WriteBoolean(target, met);
+            foreach (var (target, met) in BenchTargets.Check(r))
+            {
+                if (met is { } verdict) w.WriteBoolean(target, verdict);
+            }
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -78,6 +86,7 @@ internal static class BenchReport
         w.WriteNumber("updateP99Ms", Round(l.UpdateP99Ms));
         w.WriteNumber("updateMaxMs", Round(l.UpdateMaxMs));
         w.WriteNumber("bytesPerFrame", Round(l.BytesPerFrame));
+        w.WriteNumber("allocatingFrames", l.AllocatingFrames);
         w.WriteNumber("gen0", l.Gen0);
         w.WriteNumber("simSpeed", Math.Round(l.SimSpeed, 1));
         w.WriteBoolean("autopilot", l.Autopilot);
@@ -89,7 +98,7 @@ internal static class BenchReport
     {
         if (label.Length > 24) label = label[..24];
         t.Append(label.PadRight(24));
-        t.Append(Invariant($"{l.UpdateP50Ms,8:0.000}ms{l.UpdateP99Ms,8:0.000}ms{l.UpdateMaxMs,8:0.000}ms{l.BytesPerFrame,13:0.##}{l.Gen0,6}{l.SimSpeed,10:0.0}x  "));
+        t.Append(Invariant($"{l.UpdateP50Ms,8:0.000}ms{l.UpdateP99Ms,8:0.000}ms{l.UpdateMaxMs,8:0.000}ms{l.BytesPerFrame,13:0.##}{l.AllocatingFrames,14}{l.Gen0,6}{l.SimSpeed,10:0.0}x  "));
         t.Append(l.Index < 0 ? "" : l.Autopilot ? (l.Cleared ? "autopilot, cleared" : "autopilot") : "circles").Append('\n');
     }
 

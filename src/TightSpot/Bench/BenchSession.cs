@@ -41,12 +41,12 @@ internal sealed class BenchSession
     {
         double firstFrame = FirstFrame(processStart);
         var library = LevelLibrary.Load(new GameOptions());
-        double build = LoadLevel(0);
+        double build = LoadLevel(library.Levels[0]).BuildMs;
 
         var levels = new List<LevelBench>();
         var all = new FrameTimes(MeasuredFrames * library.Count);
         long allBytes = 0;
-        int allGen0 = 0;
+        int allGen0 = 0, allAllocating = 0;
         int heaviest = 0, mostRenderers = -1;
         foreach (var level in library.Levels)
         {
@@ -56,10 +56,11 @@ internal sealed class BenchSession
             all.AddAll(times);
             allBytes += bytes;
             allGen0 += bench.Gen0;
+            allAllocating += bench.AllocatingFrames;
             if (renderers > mostRenderers) (heaviest, mostRenderers) = (level.Index, renderers);
         }
         var total = new LevelBench(-1, "all levels", all.Percentile(0.5), all.Percentile(0.99), all.Percentile(1),
-            all.Count == 0 ? 0 : (double)allBytes / all.Count, allGen0, SimSpeed(all), false, false);
+            all.Count == 0 ? 0 : (double)allBytes / all.Count, allAllocating, allGen0, SimSpeed(all), false, false);
 
         double restart = MeasureRestarts();
         RenderBench? render = null;
@@ -87,22 +88,24 @@ internal sealed class BenchSession
         return ms;
     }
 
-    /// <summary>Switches to the level scene at a level and runs its first frame.</summary>
-    /// <returns>How long building the scene took.</returns>
-    private double LoadLevel(int index)
+    /// <summary>Switches to the level scene at a level, puts a driver in the car and runs the first frame.</summary>
+    /// <returns>How long building the scene took, and whether the autopilot drives.</returns>
+    private (double BuildMs, bool Autopilot) LoadLevel(LevelDefinition level)
     {
-        _runtime.Store.SetInt(StoredKeys.LevelID, index);
+        _runtime.Store.SetInt(StoredKeys.LevelID, level.Index);
+        _runtime.Clock.TimeScale = 1f;
         long from = Stopwatch.GetTimestamp();
         _runtime.Scenes.SwitchNow(GameSetup.LevelScene);
         double ms = FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp());
+        bool autopilot = LevelDrive.Arm(_runtime, level);
         _runtime.RunFrame(FrameSeconds);
-        return ms;
+        if (!autopilot) LevelDrive.DriveCircles(_runtime);
+        return (ms, autopilot);
     }
 
     private (LevelBench Bench, FrameTimes Times, long Bytes, int Renderers) MeasureLevel(LevelDefinition level)
     {
-        LoadLevel(level.Index);
-        bool autopilot = LevelDrive.Start(_runtime, level);
+        bool autopilot = LoadLevel(level).Autopilot;
         for (int i = 0; i < WarmUpFrames; i++) _runtime.RunFrame(FrameSeconds);
         int renderers = CountMeshes();
 
@@ -112,6 +115,7 @@ internal sealed class BenchSession
         GC.Collect();
         int gen0 = GC.CollectionCount(0);
         _probe?.Begin(MeasuredFrames);
+        int allocating = 0;
         long bytes = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -119,23 +123,24 @@ internal sealed class BenchSession
             long from = Stopwatch.GetTimestamp();
             _runtime.RunFrame(FrameSeconds);
             times.Add(FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp()));
-            _probe?.Frame(GC.GetAllocatedBytesForCurrentThread() - threadBytes);
+            threadBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
+            if (threadBytes != 0) allocating++;
+            _probe?.Frame(threadBytes);
         }
         bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes;
         gen0 = GC.CollectionCount(0) - gen0;
+        bool cleared = GameScript.Instance?.isCleared ?? false;
         if (_probe is not null)
         {
             _progress.Write(_probe.End());
             if (_probe.MainThreadBytes > 0)
             {
-                _progress.Write(AllocationSuspects.Find(_runtime, level, i => LoadLevel(i), WarmUpFrames, MeasuredFrames, _probe.MainThreadBytes));
-                LoadLevel(level.Index);
+                _progress.Write(AllocationSuspects.Find(_runtime, level, l => LoadLevel(l), WarmUpFrames, MeasuredFrames, _probe.MainThreadBytes));
             }
         }
 
-        bool cleared = GameScript.Instance?.isCleared ?? false;
         var bench = new LevelBench(level.Index, level.Name, times.Percentile(0.5), times.Percentile(0.99), times.Percentile(1),
-            (double)bytes / MeasuredFrames, gen0, SimSpeed(times), autopilot, cleared);
+            (double)bytes / MeasuredFrames, allocating, gen0, SimSpeed(times), autopilot, cleared);
         return (bench, times, bytes, renderers);
     }
 
@@ -161,8 +166,7 @@ internal sealed class BenchSession
     private RenderBench MeasureRender(LevelDefinition level)
     {
         var window = _window!;
-        LoadLevel(level.Index);
-        LevelDrive.Start(_runtime, level);
+        LoadLevel(level);
         Raylib.SetWindowSize(DesktopWindow.InitialWidth, DesktopWindow.InitialHeight);
         // Drawing is timed, not paced: no frame cap and no waiting for the display.
         Raylib.SetTargetFPS(0);
@@ -170,11 +174,15 @@ internal sealed class BenchSession
 
         var times = new FrameTimes(RenderFrames);
         bool measuring = false;
+        long drawBytes = 0;
         void Draw()
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long from = Stopwatch.GetTimestamp();
             window.DrawFrame(_runtime);
-            if (measuring) times.Add(FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp()));
+            if (!measuring) return;
+            times.Add(FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp()));
+            drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         _runtime.Rendering += Draw;
         try
@@ -188,7 +196,25 @@ internal sealed class BenchSession
             _runtime.Rendering -= Draw;
             Raylib.SetTargetFPS(DesktopWindow.TargetFps);
         }
-        return new RenderBench(level.Index, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times.Percentile(0.5), times.Percentile(0.99), times.Count);
+        return new RenderBench(level.Index, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times.Percentile(0.5), times.Percentile(0.99), times.Count,
+            times.Count == 0 ? 0 : (double)drawBytes / times.Count, GlRenderer());
+    }
+
+    /// <summary>The OpenGL renderer string: on a machine without a GPU, a software rasterizer draws.</summary>
+    private static unsafe string GlRenderer()
+    {
+        const int GlRendererName = 0x1F01;
+        try
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out nint gl)) return "unknown";
+            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glGetString", out nint getString)) return "unknown";
+            nint text = ((delegate* unmanaged<int, nint>)getString)(GlRendererName);
+            return text == 0 ? "unknown" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8(text) ?? "unknown";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return "unknown";
+        }
     }
 
     private int CountMeshes()

@@ -10,20 +10,24 @@ internal static class BenchTargets
     public const double RestartMs = 250;
     public const double SimSpeed = 20;
 
-    public static List<(string Target, bool Met)> Check(BenchResult r)
+    /// <returns>Each target and whether it was met; a null verdict is a note that helps read them.</returns>
+    public static List<(string Target, bool? Met)> Check(BenchResult r)
     {
         double worstP99 = 0, slowest = double.MaxValue, mostBytes = 0;
-        int collections = 0;
+        int collections = 0, allocating = 0, frames = 0;
         foreach (var l in r.Levels)
         {
             worstP99 = Math.Max(worstP99, l.UpdateP99Ms);
             slowest = Math.Min(slowest, l.SimSpeed);
             mostBytes = Math.Max(mostBytes, l.BytesPerFrame);
             collections += l.Gen0;
+            allocating += l.AllocatingFrames;
+            frames += BenchSession.MeasuredFrames;
         }
-        var lines = new List<(string, bool)>
+        var lines = new List<(string, bool?)>
         {
-            ($"0 bytes allocated per steady-state frame (most: {mostBytes:0.##})", mostBytes == 0),
+            ($"0 bytes allocated per frame on average, every thread (most: {mostBytes:0.##})", mostBytes == 0),
+            ($"the game's own thread allocated in {allocating} of {frames} frames; the rest allocated nothing", null),
             ($"0 gen-0 collections while measuring (seen: {collections})", collections == 0),
             ($"update + physics p99 <= {UpdateP99Ms} ms on every level (worst: {worstP99:0.###} ms)", worstP99 <= UpdateP99Ms),
             ($"headless play >= {SimSpeed}x real time on every level (slowest: {slowest:0.#}x)", slowest >= SimSpeed),

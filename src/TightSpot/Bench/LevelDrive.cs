@@ -1,5 +1,4 @@
 using TightSpot.Engine.App;
-using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Content;
 using TightSpot.Game.Level;
@@ -7,34 +6,34 @@ using TightSpot.Game.Level;
 namespace TightSpot.Bench;
 
 /// <summary>
-/// Puts someone at the wheel of the level in play for the benchmark and the soak run: the autopilot
-/// driving the level's worked solution when the car has one and the level a solution, else the car
-/// holds the throttle and steers right, driving circles, through the same buttons a player uses.
+/// Puts someone at the wheel of the level in play for the benchmark and the soak run. A level with a
+/// worked solution is driven by the autopilot exactly as the "Show me" demonstration drives it (the
+/// same start delay, so the moving hazards are met as the levels' own check meets them); a level
+/// without one is driven in circles, the throttle held and the wheel to the right, through the same
+/// on-screen buttons a player uses.
 /// </summary>
 internal static class LevelDrive
 {
-    public const string CarName = "PlayerCar";
     public const string ThrottleButton = "ThrottleButton";
     public const string RightButton = "RightButton";
 
-    /// <returns>True when the autopilot drives the level's solution, false for circles.</returns>
-    public static bool Start(Runtime runtime, LevelDefinition level)
+    /// <summary>Call once the level scene has been switched in and before its first frame.</summary>
+    /// <returns>True when the autopilot will drive the level's solution.</returns>
+    public static bool Arm(Runtime runtime, LevelDefinition level)
     {
-        var car = runtime.Objects.FindIncludingInactive(CarName);
-        var autopilot = car?.GetComponent<Autopilot>();
-        if (autopilot is not null && level.Solution.Count > 0)
-        {
-            autopilot.Begin(level.Solution, LevelRoot(level.Index));
-            return autopilot.IsDriving;
-        }
-
-        Hold(runtime, ThrottleButton);
-        Hold(runtime, RightButton);
-        return false;
+        var car = GameScript.Instance?.PlayerCar;
+        if (car is null || level.Solution.Count == 0) return false;
+        if (car.GetComponent<Autopilot>() is null) car.AddComponent<Autopilot>();
+        Autopilot.DemoRequested = true;
+        return true;
     }
 
-    private static Transform? LevelRoot(int index) =>
-        GameScript.Instance is { } script && index < script.Levels.Count ? script.Levels[index].Transform : null;
+    /// <summary>Call after the level's first frame when <see cref="Arm"/> said no.</summary>
+    public static void DriveCircles(Runtime runtime)
+    {
+        Hold(runtime, ThrottleButton);
+        Hold(runtime, RightButton);
+    }
 
     private static void Hold(Runtime runtime, string name)
     {

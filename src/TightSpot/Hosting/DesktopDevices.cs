@@ -3,6 +3,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Audio;
 using TightSpot.Input;
 using TightSpot.Rendering;
+using TightSpot.Rendering.Ads;
 using TightSpot.Rendering.Ui;
 
 namespace TightSpot.Hosting;
@@ -17,6 +18,7 @@ internal sealed class DesktopDevices : IDisposable
     private readonly bool _liveInput;
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
+    private readonly AdOverlayRenderer _ads = new();
     private IAudioBackend? _audio;
 
     public DesktopDevices(bool liveInput) => _liveInput = liveInput;
@@ -26,7 +28,8 @@ internal sealed class DesktopDevices : IDisposable
     {
         _scene.Initialize();
         _ui.Initialize();
-        if (_liveInput) runtime.Input.Backend = new RaylibInputBackend();
+        _ads.Initialize();
+        if (_liveInput) runtime.Input.Backend = new FullScreenAdInputGate(new RaylibInputBackend(), runtime);
         // Without a sound device this is the silent backend, after one line in the log.
         _audio = RaylibAudioBackend.Open(runtime.Log);
         runtime.Audio.Backend = _audio;
@@ -37,10 +40,12 @@ internal sealed class DesktopDevices : IDisposable
     {
         _scene.Draw(runtime);
         _ui.Draw(runtime);
+        _ads.Draw(runtime);
     }
 
     public void Dispose()
     {
+        _ads.Dispose();
         _ui.Dispose();
         _scene.Dispose();
         (_audio as IDisposable)?.Dispose();

@@ -41,6 +41,8 @@ internal sealed class DrawQueue
     public int RendererCount { get; private set; }
     public int VisibleCount => _visible;
     public int CasterCount => _casters;
+    public int TriangleCount { get; private set; }
+    public int ShadowTriangleCount { get; private set; }
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, BatchCount);
     public ReadOnlySpan<DrawBatch> ShadowBatches => _shadowBatches.AsSpan(0, ShadowBatchCount);
 
@@ -91,6 +93,8 @@ internal sealed class DrawQueue
             _receive[index] = r.ReceiveShadows;
             bool mirrored = Determinant3(world) < 0f;
             ulong common = ((ulong)(uint)gpu.Id & 0xFFFFF) << 2 | (mirrored ? 2UL : 0UL) | (r.ReceiveShadows ? 1UL : 0UL);
+            if (Exp.Dump && visible) Exp.Note("main " + r.Mesh!.Name + (r.MinDrawDistance > 0 ? "[min]" : "") + (r.MaxDrawDistance > 0 ? "[max]" : ""), r.Mesh.TriangleCount);
+            if (Exp.Dump && casts) Exp.Note("shadow " + r.Mesh!.Name, r.Mesh.TriangleCount);
             if (visible)
             {
                 ulong key;
@@ -124,6 +128,15 @@ internal sealed class DrawQueue
         BatchCount = Group(_keys, _order, _visible, ref _batches, instances, byMaterial: true);
         ShadowBatchCount = Group(_shadowKeys, _shadowOrder, _casters, ref _shadowBatches, instances, byMaterial: false);
         instances.Upload();
+        TriangleCount = Triangles(_batches, BatchCount);
+        ShadowTriangleCount = Triangles(_shadowBatches, ShadowBatchCount);
+    }
+
+    private static int Triangles(DrawBatch[] batches, int count)
+    {
+        int triangles = 0;
+        for (int i = 0; i < count; i++) triangles += batches[i].Mesh.IndexCount / 3 * batches[i].InstanceCount;
+        return triangles;
     }
 
     private int Group(ulong[] keys, int[] order, int count, ref DrawBatch[] batches, InstanceBuffer instances, bool byMaterial)

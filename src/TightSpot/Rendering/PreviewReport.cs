@@ -9,4 +9,5 @@ internal sealed record PreviewReport(
     double AverageFrameMilliseconds,
     double WorstFrameMilliseconds,
     long AllocatedBytesPerFrame,
-    RenderStats Stats);
+    RenderStats Stats,
+    PreviewTimings Timings);

@@ -90,16 +90,19 @@ public sealed class SceneRenderer : IDisposable
         bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
         if (shadows) _shadowMap.Aim(eye + camera.Transform.Forward * (ShadowCoverage * 0.3f), lighting.SunDirection);
         _queue.Build(runtime, _meshes, view, eye, _shadowMap.Frustum, shadows, _instances);
-        LastStats = new RenderStats(_queue.RendererCount, _queue.VisibleCount, _queue.BatchCount, _queue.CasterCount, _queue.ShadowBatchCount);
+        LastStats = new RenderStats(_queue.RendererCount, _queue.VisibleCount, _queue.BatchCount, _queue.CasterCount, _queue.ShadowBatchCount,
+            _queue.TriangleCount, _queue.ShadowTriangleCount);
 
+        Exp.Flushed();
         long gathered = Stopwatch.GetTimestamp();
         if (shadows)
         {
             DrawShadowMap();
+            if (Exp.Flush >= 1) GlNative.Flush();
             Rlgl.EnableFramebuffer(target);
         }
         long shadowed = Stopwatch.GetTimestamp();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(0, 0, Exp.Tiny == 1 ? 1 : width, Exp.Tiny == 1 ? 1 : height);
         Clear(lighting.SkyHorizon);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -126,8 +129,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _depth!.Use();
         ShaderProgram.Set(_depthLightViewProjection, _shadowMap.ViewProjection);
+        if (Exp.ShadowCull == 1) Rlgl.EnableBackfaceCulling();
         foreach (ref readonly var batch in _queue.ShadowBatches)
         {
+            if (Exp.ShadowCull == 1) Rlgl.SetCullFace(batch.Mirrored ? GlConstants.CullBack : GlConstants.CullFront);
             batch.Mesh.Bind(_instances.Id, batch.FirstInstance);
             batch.Mesh.Draw(batch.InstanceCount);
         }
@@ -186,8 +191,10 @@ public sealed class SceneRenderer : IDisposable
             }
             batch.Mesh.Bind(_instances.Id, batch.FirstInstance);
             batch.Mesh.Draw(batch.InstanceCount);
+            if (Exp.Flush >= 2 && ++_sinceFlush >= Exp.Flush) { _sinceFlush = 0; GlNative.Flush(); }
         }
     }
+    private int _sinceFlush;
 
     private void DrawSky(SkyShader s, in FrameLighting l, in Matrix4x4 viewProjection, Vector3 eye)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TightSpot.Engine.App;
+using TightSpot.Game.Ads;
 using TightSpot.Platform.Analytics;
 
 namespace TightSpot.Scenarios;
@@ -11,19 +12,28 @@ namespace TightSpot.Scenarios;
 public sealed class GameScenarioProbe : IScenarioProbe
 {
     private readonly Runtime _runtime;
+    private readonly AdScenarioReport _ads;
+    private readonly List<string> _visible = new();
 
-    public GameScenarioProbe(Runtime runtime) => _runtime = runtime;
+    public GameScenarioProbe(Runtime runtime)
+    {
+        _runtime = runtime;
+        _ads = new AdScenarioReport(runtime);
+    }
 
     public void WriteAds(Utf8JsonWriter writer)
     {
-        // Seam: the game's ad manager records its calls, visible banners and full-screen ads;
-        // until it is wired in, the lists are empty.
         writer.WriteStartObject();
         writer.WriteStartArray("calls");
+        foreach (var name in _ads.Calls) writer.WriteStringValue(name);
         writer.WriteEndArray();
         writer.WriteStartArray("visible");
+        _visible.Clear();
+        _ads.GetVisibleBanners(_visible);
+        foreach (var name in _visible) writer.WriteStringValue(name);
         writer.WriteEndArray();
         writer.WriteStartArray("fullScreen");
+        foreach (var name in _ads.FullScreenShown) writer.WriteStringValue(name);
         writer.WriteEndArray();
         writer.WriteEndObject();
     }
@@ -37,7 +47,6 @@ public sealed class GameScenarioProbe : IScenarioProbe
 
     public bool CloseFullScreenAd()
     {
-        // Seam: the on-screen interstitial or video closes through its own close operation.
-        return false;
+        return _ads.CloseFullScreenAd();
     }
 }

@@ -61,10 +61,11 @@ public static class SoakRun
             runtime.RunFrame(FrameSeconds);
             frames++;
         }
+        autopilot = LevelDrive.Arm(runtime, level);
         runtime.RunFrame(FrameSeconds);
         frames++;
+        if (!autopilot) LevelDrive.DriveCircles(runtime);
 
-        autopilot = LevelDrive.Start(runtime, level);
         int limit = autopilot ? MaxFramesPerPlay : CircleFramesPerPlay;
         int after = -1;
         cleared = false;

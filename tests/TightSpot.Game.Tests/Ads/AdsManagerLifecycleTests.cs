@@ -7,7 +7,7 @@ namespace TightSpot.Game.Tests.Ads;
 public sealed class AdsManagerLifecycleTests
 {
     [Fact]
-    public void Created_First_RegistersKeepsAcrossLoadsAndKeepsTheScreenAwake()
+    public void Created_First_RegistersKeepsAcrossLoadsAndNeverLetsTheScreenSleep()
     {
         using var rig = new AdsRig();
 

@@ -11,8 +11,9 @@ using TightSpot.Platform.Vehicles;
 namespace TightSpot.Game.Tests.Aids;
 
 /// <summary>
-/// A car of the level's measures standing still on a ground plane at the origin, facing +Z, with the
-/// aids under test beside it and hurdles put down by the test. Frames are a sixtieth of a second.
+/// A car of the level's measures standing still on a ground plane (at the origin facing +Z unless told
+/// otherwise), with the aids under test beside it and hurdles put down by the test, placed in the car's
+/// own axes. Frames are a sixtieth of a second.
 /// </summary>
 internal sealed class AidsRig : IDisposable
 {
@@ -26,16 +27,18 @@ internal sealed class AidsRig : IDisposable
     public const float FrontZ = 1.9f;
     public const float RearZ = -1.9f;
 
-    public AidsRig()
+    public AidsRig(Vector3? at = null, float yawDegrees = 0f)
     {
         Game = new GameTestRuntime();
         using (Game.Build())
         {
             var ground = new SceneObject("GroundPlane");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
 
             Car = new SceneObject("PlayerCar");
+            Car.Transform.Position = at ?? Vector3.Zero;
+            Car.Transform.Rotation = Engine.MathUtil.MathX.Euler(0f, yawDegrees, 0f);
             new SceneObject("CameraTarget", Car.Transform);
             Body = Car.AddComponent<RigidBody>();
             Body.IsKinematic = true;
@@ -61,10 +64,17 @@ internal sealed class AidsRig : IDisposable
         {
             var o = new SceneObject(name) { Tag = tag };
             float z = front ? FrontZ + gap + depth * 0.5f : RearZ - gap - depth * 0.5f;
-            o.Transform.Position = new Vector3(0f, 0.5f, z);
+            Place(o, new Vector3(0f, 0.5f, z));
             o.AddComponent<BoxCollider>().Size = new Vector3(width, 1f, depth);
             return o;
         }
+    }
+
+    /// <summary>Puts an object at a point of the car's own axes, turned as the car is.</summary>
+    public void Place(SceneObject o, Vector3 local)
+    {
+        o.Transform.Position = Car.Transform.TransformPoint(local);
+        o.Transform.Rotation = Car.Transform.Rotation;
     }
 
     public ParkingSensors Sensors()

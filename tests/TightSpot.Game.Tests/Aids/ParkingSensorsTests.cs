@@ -29,6 +29,22 @@ public sealed class ParkingSensorsTests
     }
 
     [Theory]
+    [InlineData(true, 0.7f)]
+    [InlineData(false, 1.3f)]
+    public void Gap_CarFarFromTheOriginAndTurned_MeasuresFromItsOwnBumpers(bool front, float gap)
+    {
+        // Where a level's car stands: hundreds of metres out, at an angle.
+        using var rig = new AidsRig(new System.Numerics.Vector3(800f, 0f, 4f), 30f);
+        rig.Hurdle(gap, front);
+        var sensors = rig.Sensors();
+
+        rig.Frames(2);
+
+        Approx.Equal(gap, front ? sensors.FrontGap : sensors.RearGap, 0.02f);
+        Assert.True(float.IsPositiveInfinity(front ? sensors.RearGap : sensors.FrontGap));
+    }
+
+    [Theory]
     [InlineData("Untagged", "Cone", 0.6f, true)]
     [InlineData("IgnoreFail", "Tree", 0.6f, false)] // decorations are not hurdles
     [InlineData("Ramp", "Ramp", 0.6f, false)] // nor what the car drives over
@@ -63,13 +79,31 @@ public sealed class ParkingSensorsTests
     {
         using var rig = new AidsRig();
         var post = rig.Hurdle(0.4f, width: 0.2f, depth: 0.2f);
-        // Ahead of the left corner and well out past the car's side, where only the leaning ray looks.
-        post.Transform.Position = new System.Numerics.Vector3(-1.4f, 0.5f, AidsRig.FrontZ + 0.88f);
+        // Diagonally off the left corner, well out past the car's side, where only a leaning ray looks.
+        rig.Place(post, new System.Numerics.Vector3(-1.5f, 0.5f, AidsRig.FrontZ + 0.72f));
         var sensors = rig.Sensors();
 
         rig.Frames(2);
 
-        Assert.InRange(sensors.FrontGap, 0.8f, 1.2f);
+        Assert.InRange(sensors.FrontGap, 0.7f, 1.1f);
+    }
+
+    [Theory]
+    [InlineData(-0.55f)]
+    [InlineData(-0.3f)]
+    [InlineData(0.12f)]
+    [InlineData(0.45f)]
+    [InlineData(0.7f)]
+    public void Gap_ConeAnywhereBehindTheBumper_NeverSlipsBetweenTheRays(float x)
+    {
+        using var rig = new AidsRig();
+        var cone = rig.Hurdle(1f, front: false, width: 0.4f, depth: 0.4f);
+        rig.Place(cone, new System.Numerics.Vector3(x, 0.36f, AidsRig.RearZ - 1.2f));
+        var sensors = rig.Sensors();
+
+        rig.Frames(2);
+
+        Approx.Equal(1f, sensors.RearGap, 0.03f);
     }
 
     [Fact]

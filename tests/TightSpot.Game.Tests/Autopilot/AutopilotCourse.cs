@@ -28,7 +28,8 @@ internal sealed record AutopilotCourse(string Name, LevelPose Bay, SolutionLeg[]
     public static AutopilotCourse PastAndBack { get; } = new(
         "past and back",
         new LevelPose(-3.2f, 5f, 0f),
-        [new SolutionLeg(0f, 14f, false, 3f), new SolutionLeg(-3.2f, 5f, true, 1.5f)]) { BayWidth = 3.2f };
+        [new SolutionLeg(0f, 14f, false, 3f), new SolutionLeg(-3.2f, 5f, true, 1.5f)])
+    { BayWidth = 3.2f };
 
     public override string ToString() => Name;
 }

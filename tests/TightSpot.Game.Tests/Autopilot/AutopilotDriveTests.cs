@@ -1,3 +1,4 @@
+using System.Numerics;
 using TightSpot.Game.Level;
 using TightSpot.Game.Rules;
 using Xunit.Abstractions;
@@ -54,8 +55,25 @@ public sealed class AutopilotDriveTests
         Assert.Empty(rig.Problems());
     }
 
+    [Theory]
+    [InlineData(0.8f, 0f)]
+    [InlineData(0f, 0.8f)]
+    [InlineData(1f, 1f)]
+    public void Begin_NavigationRampsLeftOverFromAnotherLevel_StillReachesTheBay(float left, float right)
+    {
+        using var rig = new AutopilotRig(AutopilotCourse.SBend);
+        // The ramps are process-wide and carry from one level into the next.
+        MobileInputManager.left = left;
+        MobileInputManager.right = right;
+        rig.LoadAndBegin();
+
+        rig.RunUntilOver(60);
+
+        Assert.True(rig.Cleared, $"not cleared; the car stands at {rig.CarInLevel()} with the autopilot {rig.Pilot.State}");
+    }
+
     [Fact]
-    public void Drive_ReverseLeg_ChangesGearAtAStandstillAndBacksIn()
+    public void Drive_ReverseLeg_PressesTheGearButtonAtAStandstillAndBacksIn()
     {
         using var rig = new AutopilotRig(AutopilotCourse.PastAndBack);
         rig.LoadAndBegin();
@@ -70,6 +88,7 @@ public sealed class AutopilotDriveTests
         Assert.True(rig.Cleared);
         Assert.False(reversedWhileRolling);
         Assert.Equal(1f, rig.Controls.gearScrollBar!.Value);
+        Assert.Equal(1, rig.GearClicks);
     }
 
     [Fact]
@@ -85,5 +104,20 @@ public sealed class AutopilotDriveTests
         Assert.Equal(AutopilotState.Finished, rig.Pilot.State);
         Assert.Equal(AutopilotPedal.None, rig.Pilot.Pedal);
         Assert.Null(rig.Runtime.Input.TiltOverride);
+    }
+
+    [Fact]
+    public void Begin_WithoutABay_StopsAtTheSolutionsEnd()
+    {
+        using var rig = new AutopilotRig(AutopilotCourse.PastAndBack, bay: false);
+        rig.LoadAndBegin();
+
+        rig.RunUntilOver(60);
+        rig.Run(0.5);
+
+        var end = rig.Course.Legs[^1];
+        Assert.Equal(AutopilotState.Finished, rig.Pilot.State);
+        Assert.InRange(Vector2.Distance(rig.CarInLevel(), new Vector2(end.X, end.Z)), 0f, 0.4f);
+        Assert.InRange(MathF.Abs(rig.Level.Vehicle.Speed), 0f, Pilot.StoppedSpeed);
     }
 }

@@ -38,6 +38,7 @@ internal sealed class AutopilotRig : IDisposable
         ShowMe = showMe;
         HasBay = bay;
         Game = new GameTestRuntime();
+        Pilot.ResetStatics();
         Runtime.App.NetworkReachable = false;
         Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", static _ => { });
         Runtime.Scenes.Register(GameSetup.LevelScene, "Level", _ => Build());
@@ -62,6 +63,11 @@ internal sealed class AutopilotRig : IDisposable
     public SceneObject LevelRoot { get; private set; } = null!;
     public UiButton ThrottlePedal { get; private set; } = null!;
     public UiButton BrakePedal { get; private set; } = null!;
+
+    /// <summary>The brake pedal in its place for the tilt scheme (the other one is hidden then).</summary>
+    public UiButton TiltBrakePedal { get; private set; } = null!;
+    public UiButton GearButton { get; private set; } = null!;
+    public int GearClicks { get; private set; }
     public UiButton RightButton { get; private set; } = null!;
     public UiButton LeftButton { get; private set; } = null!;
     public ShowMeDemo? ShowMeDemo { get; private set; }
@@ -159,6 +165,12 @@ internal sealed class AutopilotRig : IDisposable
         BrakePedal = level.BrakePedalNormal.AddComponent<UiButton>();
         BrakePedal.Pressed += controls.BrakeDown;
         BrakePedal.Released += controls.BrakeUp;
+        TiltBrakePedal = level.BrakePedalAcc.AddComponent<UiButton>();
+        TiltBrakePedal.Pressed += controls.BrakeDown;
+        TiltBrakePedal.Released += controls.BrakeUp;
+        GearButton = new SceneObject("GearButton", level.MobileControlsPanel.Transform).AddComponent<UiButton>();
+        GearButton.Clicked += controls.GearBox;
+        GearButton.Clicked += () => GearClicks++;
         RightButton = new SceneObject("RightButton", level.NavigationControls.Transform).AddComponent<UiButton>();
         RightButton.Pressed += controls.RightNavigationDown;
         RightButton.Released += controls.RightNavigationUp;
@@ -184,5 +196,9 @@ internal sealed class AutopilotRig : IDisposable
         bay.AddComponent<AccurateParking>().game_manager = level.Script;
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        Pilot.ResetStatics();
+    }
 }

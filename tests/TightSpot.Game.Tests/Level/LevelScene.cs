@@ -86,7 +86,7 @@ internal sealed class LevelScene
         s.BuildCourse(layout);
         s.BuildCar(layout);
         s.BuildCameraRig(layout);
-        s.Wire(layout);
+        s.Wire();
         if (layout.Hurdles) s.BuildHurdles();
         if (layout.DrivingControls) s.BuildDrivingControls(layout);
         if (layout.Tutorials) s.BuildTutorials();
@@ -184,7 +184,7 @@ internal sealed class LevelScene
         Orbit.Orbiter = CameraChild.Transform;
     }
 
-    private void Wire(LevelLayout layout)
+    private void Wire()
     {
         var g = Script;
         g.PausePanel = PausePanel;

@@ -81,6 +81,33 @@ public sealed class FrontendJourneyTests
         Assert.Empty(runtime.Log.Errors);
     }
 
+    // Back from a paused level: through level selection the menu opens on the level list, through home on the main panel.
+    [Theory]
+    [InlineData("LevelsButton", true)]
+    [InlineData("HomeButton", false)]
+    public void PausedLevel_BackToTheMenu_LevelListOnlyThroughLevelSelection(string button, bool levelList)
+    {
+        using var game = new GameTestRuntime();
+        var runtime = game.Runtime;
+        runtime.Store.SetInt("LoadedOnce", 1);
+        GameSetup.Install(runtime, new GameOptions { LevelsFolder = LevelsFolder.Find(null), Headless = true, StartLevel = 2 });
+        runtime.Scenes.SwitchNow(GameSetup.LevelScene);
+        Seconds(game, 2);
+
+        Assert.True(Press(runtime, "PauseButton"));
+        Seconds(game, 0.5);
+        Assert.True(Press(runtime, button));
+        game.Frame();
+        game.Frame();
+
+        Assert.Equal(GameSetup.MenuScene, runtime.Scenes.Active.Index);
+        Assert.Equal(levelList, runtime.Objects.FindIncludingInactive("LevelsPanel")!.ActiveInHierarchy);
+        // The level list is opened over the main panel, as the back button expects to find it.
+        Assert.True(runtime.Objects.FindIncludingInactive("MainPanel")!.ActiveInHierarchy);
+        Assert.True(Button(runtime, "LevelButton0").Interactable);
+        Assert.Empty(runtime.Log.Errors);
+    }
+
     private static void Seconds(GameTestRuntime game, double seconds) =>
         game.Frames((int)Math.Ceiling(seconds / GameTestRuntime.DefaultFrameSeconds));
 

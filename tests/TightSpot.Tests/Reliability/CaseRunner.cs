@@ -44,7 +44,8 @@ public static class CaseRunner
                     }
                     Volatile.Write(ref started[worker], 0);
                 }
-            }) { IsBackground = true, Name = $"case worker {w}" };
+            })
+            { IsBackground = true, Name = $"case worker {w}" };
             threads[w].Start();
         }
 

@@ -23,6 +23,7 @@ public sealed class Monkey
     private readonly List<UiScrollbar> _scrollbars = new();
     private readonly List<UiSlider> _sliders = new();
     private readonly List<UiButton> _pressed = new();
+    private readonly List<UiButton> _choices = new();
     private readonly HashSet<Key> _held = new();
     private int _seenSwitch = -1;
     private bool _touching;
@@ -41,14 +42,21 @@ public sealed class Monkey
     public void Act()
     {
         var runtime = _game.Runtime;
-        if (runtime.Scenes.SwitchCount != _seenSwitch) Refresh();
+        if (runtime.Scenes.SwitchCount != _seenSwitch)
+        {
+            // A scene that has just come up starts its components in its first frame; a player's
+            // touch cannot reach it before then, so neither does the monkey.
+            Refresh();
+            return;
+        }
 
         if (Chance(0.35)) PressOrRelease();
         if (Chance(0.03) && Pick(_scrollbars) is { } bar) bar.Value = _random.Next(2);
         if (Chance(0.02) && Pick(_sliders) is { } slider) slider.SetValue(slider.MinValue + (float)_random.NextDouble() * (slider.MaxValue - slider.MinValue));
         if (Chance(0.08)) ToggleKey(Keys[_random.Next(Keys.Length)]);
         if (Chance(0.05)) Touch();
-        if (Chance(0.003)) runtime.App.SetFocus(!runtime.App.IsFocused);
+        // Focus goes now and then and comes back within a second or so.
+        if (Chance(runtime.App.IsFocused ? 0.003 : 0.05)) runtime.App.SetFocus(!runtime.App.IsFocused);
     }
 
     /// <summary>Lets go of everything, as a player putting the game down would.</summary>
@@ -104,12 +112,12 @@ public sealed class Monkey
 
     private UiButton? PickInteractable()
     {
-        for (int tries = 0; tries < 8; tries++)
+        _choices.Clear();
+        foreach (var b in _buttons)
         {
-            var b = Pick(_buttons);
-            if (b is { IsLive: true, IsInteractableNow: true }) return b;
+            if (b.IsLive && b.IsInteractableNow) _choices.Add(b);
         }
-        return null;
+        return Pick(_choices);
     }
 
     private void ToggleKey(Key key)

@@ -14,8 +14,9 @@ public sealed class ScenarioCommandTests
           "seed": 5,
           "store": { "int": { "LevelID": 3 }, "float": { "Sensitivity": 5.0 } },
           "steps": [
-            { "scene": 2 },
+            // Stored before the level starts, so its driving controls pick the tilt scheme.
             { "setInt": "ControlsSelected", "value": 2 },
+            { "scene": 2 },
             { "frames": 30 },
             { "seconds": 0.5 },
             { "snapshot": "after", "read": ["StaticMembers.pause_to_level"] },

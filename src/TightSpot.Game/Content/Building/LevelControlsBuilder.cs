@@ -31,12 +31,12 @@ internal static class LevelControlsBuilder
         Navigation(t, ui);
         Pedals(t, ui);
         Gear(t, ui);
-        ui.CameraButton = IconButton("CameraButton", t, "camera", Slate, TopRight, new Vector2(-62f, 175f), new Vector2(88f, 88f));
-        ui.CameraResetButton = IconButton("CameraResetButton", t, "camera_reset", Slate, TopRight, new Vector2(-62f, 275f), new Vector2(88f, 88f));
-        ui.ControlsButton = IconButton("ControlsButton", t, "steering_wheel", Slate, TopRight, new Vector2(-62f, 375f), new Vector2(88f, 88f));
+        ui.CameraButton = IconButton("CameraButton", t, "camera", Slate, TopLeft, new Vector2(62f, 160f), new Vector2(80f, 80f));
+        ui.CameraResetButton = IconButton("CameraResetButton", t, "camera_reset", Slate, TopLeft, new Vector2(62f, 248f), new Vector2(80f, 80f));
+        ui.ControlsButton = IconButton("ControlsButton", t, "steering_wheel", Slate, TopLeft, new Vector2(62f, 336f), new Vector2(80f, 80f));
         Dots(t, ui);
         ui.ChangeControlsTutorial = Callout("change_controls_tutorial_panel", t, "Tap to switch steering: wheel, arrows or tilt",
-            TopRight, new Vector2(-300f, 375f), new Vector2(340f, 92f));
+            TopLeft, new Vector2(290f, 336f), new Vector2(340f, 92f));
     }
 
     private static void SteeringWheel(Transform panel, LevelUiParts ui)
@@ -83,7 +83,7 @@ internal static class LevelControlsBuilder
     /// <summary>The gear bar shows the gear (its handle at D or R); only the gear button changes it.</summary>
     private static void Gear(Transform panel, LevelUiParts ui)
     {
-        var box = Node("GearBox", panel, BottomRight, new Vector2(-196f, -350f), new Vector2(220f, 132f));
+        var box = Node("GearBox", panel, BottomRight, new Vector2(-196f, -372f), new Vector2(220f, 132f));
         var back = Image(box, Glass, 30f);
         back.RaycastTarget = false;
         var barObject = Node("gearScrollBar", box.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 112f));
@@ -103,7 +103,7 @@ internal static class LevelControlsBuilder
     /// <summary>Three grey dots under the scheme switch; the one of the scheme in use lights up.</summary>
     private static void Dots(Transform panel, LevelUiParts ui)
     {
-        var dots = Node("SchemeDots", panel, TopRight, new Vector2(-62f, 436f), new Vector2(76f, 18f));
+        var dots = Node("SchemeDots", panel, TopLeft, new Vector2(62f, 390f), new Vector2(76f, 18f));
         var objects = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {

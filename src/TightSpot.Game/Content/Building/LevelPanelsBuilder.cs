@@ -2,6 +2,7 @@ using System.Numerics;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
+using TightSpot.Game.Content.Behaviours;
 using static TightSpot.Game.Content.Building.LevelUiKit;
 
 namespace TightSpot.Game.Content.Building;
@@ -24,10 +25,11 @@ internal static class LevelPanelsBuilder
         image.RaycastTarget = false;
         var title = Text("StartTitle", cover.Transform, "", 62f, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 80f), bold: true);
         title.Shadow = true;
-        var hint = Text("StartHint", cover.Transform, "Park in the green bay", 30f, new Color(0.8f, 1f, 0.85f), new Vector2(0.5f, 0.3f), new Vector2(0f, 64f), new Vector2(700f, 44f));
+        var hint = Text("StartHint", cover.Transform, LevelTitle.DefaultHint, 30f, new Color(0.8f, 1f, 0.85f), new Vector2(0.5f, 0.3f), new Vector2(0f, 64f), new Vector2(700f, 44f));
         hint.Shadow = true;
         ui.StartFadePanel = cover;
         ui.StartTitle = title;
+        ui.StartHint = hint;
     }
 
     public static void DummyCover(Transform canvas, LevelUiParts ui)

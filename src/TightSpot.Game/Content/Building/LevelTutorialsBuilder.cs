@@ -8,22 +8,25 @@ namespace TightSpot.Game.Content.Building;
 
 /// <summary>
 /// The in-level tutorials, all laid out hidden: the camera cards (look around, then zoom), the hints
-/// pointing at the gear, the camera button and the throttle, and the older swipe card.
+/// pointing at the gear, the camera button and the throttle (inside the driving controls, so they hide
+/// with them), and the older swipe card.
 /// </summary>
 internal static class LevelTutorialsBuilder
 {
     public static void Build(Transform canvas, LevelUiParts ui)
     {
-        var hints = Node("TutorialHints", canvas);
-        var throttle = Callout("ThrottleHint", hints.Transform, "Hold to drive", new Vector2(1f, 1f), new Vector2(-105f, -285f), new Vector2(220f, 58f));
+        // The hints point at driving controls, so they live and hide with them.
+        var controls = ui.MobileControlsPanel.Transform;
+        var hints = Node("TutorialHints", controls);
+        var throttle = Callout("ThrottleHint", hints.Transform, "Hold to drive", new Vector2(1f, 1f), new Vector2(-105f, -260f), new Vector2(200f, 44f));
         throttle.SetActive(true);
         hints.SetActive(false);
         ui.TutorialHints = hints;
 
-        ui.ChangeGearTutorial = Callout("change_gear_tutorial", canvas, "Tap the gear to switch between Drive and Reverse",
-            new Vector2(1f, 1f), new Vector2(-470f, -350f), new Vector2(330f, 100f));
-        ui.ChangeCamTutorial = Callout("change_cam_tutorial_panel", canvas, "Tap to change the camera view",
-            new Vector2(1f, 0f), new Vector2(-290f, 175f), new Vector2(330f, 80f));
+        ui.ChangeGearTutorial = Callout("change_gear_tutorial", controls, "Tap the gear to switch between Drive and Reverse",
+            new Vector2(1f, 1f), new Vector2(-196f, -496f), new Vector2(330f, 92f));
+        ui.ChangeCamTutorial = Callout("change_cam_tutorial_panel", controls, "Tap to change the camera view",
+            new Vector2(0f, 0f), new Vector2(280f, 160f), new Vector2(330f, 80f));
 
         var orbit = Card("orbit_tutorial", canvas, new Vector2(600f, 320f), "camera", "LOOK AROUND",
             "Drag anywhere on the view to swing the camera round your car.", blocksTouches: true);

@@ -54,6 +54,7 @@ internal sealed class LevelUiParts
     // Panels.
     public SceneObject StartFadePanel { get; set; } = null!;
     public UiText StartTitle { get; set; } = null!;
+    public UiText StartHint { get; set; } = null!;
     public SceneObject DummyPanel { get; set; } = null!;
     public SceneObject PausePanel { get; set; } = null!;
     public UiButton ResumeButton { get; set; } = null!;

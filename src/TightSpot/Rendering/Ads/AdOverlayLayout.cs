@@ -17,10 +17,17 @@ internal static class AdOverlayLayout
     /// <summary>Size of the interface unit on a window: 1 at 720 pixels high.</summary>
     public static float Unit(float height) => Math.Clamp(height / 720f, 0.5f, 3f);
 
+    /// <summary>
+    /// Window pixels per density-independent pixel: the screen's density, but never less than the
+    /// interface's own scale, so a banner on a large low-density monitor is as legible as the menus.
+    /// </summary>
+    public static float PixelsPerDp(float height, float dpi) => MathF.Max(dpi / 160f, height / 720f);
+
     public static UiRectF Banner(AdSize size, AdPosition corner, float width, float height, float dpi)
     {
-        float w = size.WidthPixels(dpi), h = size.HeightPixels(dpi);
-        float edge = EdgeDp * dpi / 160f;
+        float scale = PixelsPerDp(height, dpi);
+        float w = size.Width * scale, h = size.Height * scale;
+        float edge = EdgeDp * scale;
         float x = corner is AdPosition.TopLeft or AdPosition.BottomLeft ? edge : width - w - edge;
         float y = corner is AdPosition.TopLeft or AdPosition.TopRight ? edge : height - h - edge;
         return new UiRectF(x, y, w, h);

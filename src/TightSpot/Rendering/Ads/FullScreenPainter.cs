@@ -14,6 +14,11 @@ namespace TightSpot.Rendering.Ads;
 /// </summary>
 internal sealed class FullScreenPainter
 {
+    private static readonly Color[] ParkedPaints =
+    {
+        new(64, 112, 200, 255), new(226, 226, 232, 255), new(60, 150, 110, 255), new(90, 92, 104, 255),
+    };
+
     private readonly UiTextPainter _text;
 
     public FullScreenPainter(UiTextPainter text) => _text = text;
@@ -31,7 +36,7 @@ internal sealed class FullScreenPainter
         var scene = new UiRectF(card.X + 40f * u, card.Y + 40f * u, card.Width - 80f * u, card.Height * 0.48f);
         DrivingScene(scene, u, time, loop: 4f);
         var title = new UiRectF(card.X + 40f * u, scene.Bottom + 20f * u, card.Width - 80f * u, 110f * u);
-        _text.Draw(ad.Label, title, UiTextAlignment.Center, 38f * u, true, true, AdPalette.Paper, true);
+        _text.Draw(ad.Label, title, UiTextAlignment.Center, 34f * u, true, true, AdPalette.Paper, true);
         var note = new UiRectF(card.X, card.Bottom - 70f * u, card.Width, 40f * u);
         _text.Draw(AdOverlayText.Learn, note, UiTextAlignment.Center, 22f * u, false, false, AdPalette.Muted, false);
 
@@ -87,36 +92,52 @@ internal sealed class FullScreenPainter
     }
 
     /// <summary>
-    /// A road seen from above with a row of bays; the car rolls in, turns into the lit bay and parks,
-    /// then the loop starts again.
+    /// A car park seen from above: a row of bays with parked cars and one glowing free bay; the car
+    /// rolls in along the lane, swings up into the free bay and stops, then the loop starts again.
     /// </summary>
     private static void DrivingScene(UiRectF stage, float u, float time, float loop)
     {
-        float radius = 18f * u;
-        ShapePainter.RoundedRect(stage, radius, AdPalette.Road);
-        int bays = 5;
-        float bayWidth = stage.Width / bays;
-        float bayTop = stage.Y + stage.Height * 0.08f, bayHeight = stage.Height * 0.46f;
-        for (int i = 0; i <= bays; i++)
+        ShapePainter.RoundedRect(stage, 18f * u, new ShapeFill(AdPalette.Road, AdPalette.Fade(AdPalette.Road, 0.92f), stage.Top, stage.Bottom));
+        const int Bays = 5;
+        float bayWidth = stage.Width / Bays;
+        float bayTop = stage.Y + stage.Height * 0.06f, bayHeight = stage.Height * 0.5f;
+        for (int i = 0; i <= Bays; i++)
         {
             float x = stage.X + i * bayWidth;
             ShapePainter.RoundedRect(new UiRectF(x - 2f * u, bayTop, 4f * u, bayHeight), 2f * u, AdPalette.Line);
         }
-        var target = new UiRectF(stage.X + 2f * bayWidth + 4f * u, bayTop, bayWidth - 8f * u, bayHeight);
-        float glow = 0.35f + 0.25f * MathF.Sin(time * 5f);
-        ShapePainter.RoundedRect(target, 6f * u, AdPalette.Fade(AdPalette.Go, glow));
+        float laneY = stage.Y + stage.Height * 0.8f;
+        for (float x = stage.X + 30f * u; x < stage.Right - 40f * u; x += 70f * u)
+        {
+            ShapePainter.RoundedRect(new UiRectF(x, laneY + stage.Height * 0.12f, 36f * u, 4f * u), 2f * u, AdPalette.Fade(AdPalette.Line, 0.5f));
+        }
 
-        // 0 → 0.6 drive along the lane, 0.6 → 0.85 turn up into the bay, then stand still parked.
+        float carLength = MathF.Min(bayWidth * 0.42f, bayHeight * 0.8f) * 1.45f;
+        int p = 0;
+        for (int i = 0; i < Bays; i++)
+        {
+            var centre = new Vector2(stage.X + (i + 0.5f) * bayWidth, bayTop + bayHeight * 0.5f);
+            if (i == 2)
+            {
+                var target = new UiRectF(centre.X - bayWidth * 0.5f + 5f * u, bayTop, bayWidth - 10f * u, bayHeight);
+                float glow = 0.3f + 0.2f * MathF.Sin(time * 5f);
+                ShapePainter.RoundedRect(target, 6f * u, AdPalette.Fade(AdPalette.Go, glow));
+                continue;
+            }
+            TopDownCar.Draw(centre, carLength, i % 2 == 0 ? -90f : 90f, ParkedPaints[p++ % ParkedPaints.Length], braking: false);
+        }
+
+        // 0 → 0.55 along the lane, 0.55 → 0.85 up into the bay, then parked until the loop ends.
         float t = (time % loop) / loop;
-        float laneY = stage.Y + stage.Height * 0.78f;
-        var lane = new Vector2(stage.X + stage.Width * (0.05f + 0.45f * Math.Clamp(t / 0.6f, 0f, 1f)), laneY);
-        var bay = target.Center;
-        float k = Math.Clamp((t - 0.6f) / 0.25f, 0f, 1f);
-        k = k * k * (3f - 2f * k);
-        var at = Vector2.Lerp(lane, bay, k);
-        float car = MathF.Min(bayWidth * 0.8f, stage.Height * 0.36f);
-        var carBox = new UiRectF(at.X - car * 0.5f, at.Y - car * 0.5f, car, car);
-        ShapePainter.SoftShadow(carBox.Inset(car * 0.18f).Offset(new Vector2(0f, 4f * u)), car * 0.2f, 10f * u, AdPalette.Shadow);
-        IconPainter.Draw("car", carBox, k >= 1f ? AdPalette.Sun : AdPalette.Red);
+        var bay = new Vector2(stage.X + 2.5f * bayWidth, bayTop + bayHeight * 0.5f);
+        var laneEnd = new Vector2(bay.X, laneY);
+        var laneStart = new Vector2(stage.X - carLength, laneY);
+        float a = Math.Clamp(t / 0.55f, 0f, 1f);
+        a = 1f - (1f - a) * (1f - a);
+        float k = Math.Clamp((t - 0.55f) / 0.3f, 0f, 1f);
+        float ease = k * k * (3f - 2f * k);
+        var at = k <= 0f ? Vector2.Lerp(laneStart, laneEnd, a) : Vector2.Lerp(laneEnd, bay, ease);
+        float heading = -90f * ease;
+        TopDownCar.Draw(at, carLength, heading, AdPalette.Red, braking: k >= 1f);
     }
 }

@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Input;
+using TightSpot.Game.Content;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Rules;
+using TightSpot.Game.Scenes;
+
+namespace TightSpot.Game.Level;
+
+/// <summary>
+/// Proves the levels solvable: each level is played headless in a runtime of its own, the level
+/// scene built from the level files as the game builds it, through the real physics and faster
+/// than real time, with the autopilot driving the level's solution from the start pose exactly as
+/// the "Show me" demonstration does (same start delay, so moving hazards are met the same). A level
+/// counts as solved when it clears (the bay, or a parking trigger) within <see cref="TimeLimit"/>
+/// game seconds with the hit allowance not spent.
+/// </summary>
+public static class LevelSolveReport
+{
+    /// <summary>Game seconds a drive may take.</summary>
+    public const double TimeLimit = 120.0;
+
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Game seconds past the demonstration's start delay by which the drive must have set off.</summary>
+    private const double StartAllowance = 0.5;
+
+    /// <summary>The allowance starts at six and the hit that brings it to one fails the level.</summary>
+    public const int HitsThatFail = 5;
+
+    /// <summary>Game seconds the level is watched after the drive has ended, for a bay to notice the car standing in it.</summary>
+    private const double AfterDrive = 0.5;
+
+    /// <summary>Solves every level of the folder (null: the game's own levels folder) and prints one line per level; returns how many were not solved.</summary>
+    public static int Run(TextWriter output, string? levelsFolder = null, InputType scheme = InputType.SteeringWheel)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        string? folder = levelsFolder ?? LevelsFolder.Find(null);
+        if (folder is null || !Directory.Exists(folder))
+        {
+            output.WriteLine("levels report: no levels folder was found");
+            return 1;
+        }
+        var library = LevelLibrary.LoadFolder(folder);
+        foreach (var error in library.Errors) output.WriteLine("levels report: " + error);
+        output.WriteLine(FormattableString.Invariant($"{"index",-6}{"name",-24}{"hurdles",-44}{"time",-10}hits"));
+        int unsolved = 0;
+        for (int i = 0; i < library.Count; i++)
+        {
+            var result = Solve(folder, library, i, scheme);
+            if (!result.Solved) unsolved++;
+            output.WriteLine(Line(result));
+        }
+        output.WriteLine(FormattableString.Invariant($"{library.Count - unsolved} of {library.Count} levels solved ({scheme} steering)"));
+        return unsolved;
+    }
+
+    /// <summary>One line of the report: index, name, hurdle kinds, time to clear, hits, and what went wrong if it did.</summary>
+    public static string Line(LevelSolveResult r)
+    {
+        string time = r.Cleared ? r.Seconds.ToString("0.0 's'", CultureInfo.InvariantCulture) : "-";
+        string line = FormattableString.Invariant($"{r.Index,-6}{Clip(r.Name, 23),-24}{Clip(r.HurdleKinds, 43),-44}{time,-10}{r.Hits,-6}");
+        return r.Solved ? line.TrimEnd() : line + NotSolved(r);
+    }
+
+    public static LevelSolveResult Solve(string levelsFolder, int index, InputType scheme = InputType.SteeringWheel) =>
+        Solve(levelsFolder, LevelLibrary.LoadFolder(levelsFolder), index, scheme);
+
+    /// <summary>Plays level <paramref name="index"/> of <paramref name="library"/> (read from <paramref name="levelsFolder"/>) with the autopilot.</summary>
+    public static LevelSolveResult Solve(string levelsFolder, LevelLibrary library, int index, InputType scheme = InputType.SteeringWheel)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if ((uint)index >= (uint)library.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No level has this index.");
+        var level = library.Levels[index];
+        var result = new LevelSolveResult { Index = index, Name = level.Name, HurdleKinds = KindsOf(level) };
+        GameStatics.ResetForTests();
+        try
+        {
+            using var runtime = new Runtime(seed: 1);
+            return Play(runtime, levelsFolder, index, scheme, result);
+        }
+        finally
+        {
+            GameStatics.ResetForTests();
+            Autopilot.ResetStatics();
+        }
+    }
+
+    private static LevelSolveResult Play(Runtime runtime, string folder, int index, InputType scheme, LevelSolveResult result)
+    {
+        runtime.Input.Backend = new ScriptedInput();
+        runtime.App.NetworkReachable = false;
+        runtime.Store.SetInt(StoredKeys.LevelID, index);
+        runtime.Store.SetInt(StoredKeys.ControlsSelected, StoredScheme(scheme));
+        GameSetup.Install(runtime, new GameOptions { LevelsFolder = folder, Headless = true });
+        // Played as the "Show me" demonstration plays it, so a solution timed against the moving
+        // hazards here is timed the same for the player.
+        Autopilot.DemoRequested = true;
+        runtime.Scenes.SwitchNow(GameSetup.LevelScene);
+
+        var game = GameScript.Instance;
+        var car = game?.PlayerCar;
+        if (game is null || car is null) return result with { Problem = "the level scene has no level controller or car" + FirstError(runtime) };
+        var pilot = car.GetComponent<Autopilot>() ?? car.AddComponent<Autopilot>();
+        int hits = 0;
+        if (HurdleBlinker.Instance is { } hurdles) hurdles.HitCounted += (_, _) => hits++;
+        for (double t = 0; !pilot.IsDriving && t < pilot.DemoStartDelay + StartAllowance; t += FrameSeconds) runtime.RunFrame(FrameSeconds);
+        if (!pilot.IsDriving) return result with { Problem = pilot.Solution.Count == 0 ? "the level has no solution" : "the demonstration did not start" + FirstError(runtime) };
+
+        double start = runtime.Clock.GameTimeExact;
+        double stoppedAt = double.NaN;
+        while (runtime.Clock.GameTimeExact - start < TimeLimit)
+        {
+            runtime.RunFrame(FrameSeconds);
+            if (game.isCleared || game.isFailed) break;
+            if (!pilot.IsDriving)
+            {
+                if (double.IsNaN(stoppedAt)) stoppedAt = runtime.Clock.GameTimeExact;
+                else if (runtime.Clock.GameTimeExact - stoppedAt >= AfterDrive) break;
+            }
+        }
+
+        var p = car.Transform.Position;
+        var local = pilot.LevelFrame?.InverseTransformPoint(p) ?? p;
+        return result with
+        {
+            Cleared = game.isCleared,
+            Failed = game.isFailed,
+            Seconds = runtime.Clock.GameTimeExact - start,
+            Hits = hits,
+            AllowanceSpent = game.isFailed || hits >= HitsThatFail,
+            State = pilot.State,
+            Leg = pilot.LegIndex,
+            CarPosition = new Vector2(local.X, local.Z),
+            Problem = runtime.Log.Errors.Count > 0 ? "engine error: " + runtime.Log.Errors[0] : null,
+        };
+    }
+
+    /// <summary>The stored scheme codes differ from the enumeration's: 0 wheel, 1 buttons, 2 tilt.</summary>
+    private static int StoredScheme(InputType scheme) => scheme switch
+    {
+        InputType.SteeringWheel => 0,
+        InputType.Navigation => 1,
+        _ => 2,
+    };
+
+    private static string KindsOf(LevelDefinition level)
+    {
+        var seen = new List<HurdleKind>();
+        foreach (var h in level.Hurdles)
+        {
+            if (h.Kind != HurdleKind.Decoration && !seen.Contains(h.Kind)) seen.Add(h.Kind);
+        }
+        if (seen.Count == 0) return "none";
+        var text = new StringBuilder();
+        foreach (var kind in seen)
+        {
+            if (text.Length > 0) text.Append(' ');
+            text.Append(kind.ToString());
+        }
+        return text.ToString();
+    }
+
+    private static string NotSolved(LevelSolveResult r)
+    {
+        if (r.Problem is { } problem) return problem;
+        if (r.AllowanceSpent) return r.Failed ? "failed" : "allowance spent";
+        if (r.Cleared) return "over the time limit";
+        return FormattableString.Invariant($"not cleared ({r.State} on leg {r.Leg}, car at {r.CarPosition.X:0.0}, {r.CarPosition.Y:0.0})");
+    }
+
+    private static string FirstError(Runtime runtime) => runtime.Log.Errors.Count > 0 ? ": " + runtime.Log.Errors[0] : "";
+
+    private static string Clip(string s, int width) => s.Length <= width ? s : s[..(width - 1)] + "…";
+}

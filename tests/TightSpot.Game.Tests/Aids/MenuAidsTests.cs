@@ -1,0 +1,134 @@
+using TightSpot.Engine.UI;
+using TightSpot.Game.Aids;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Scenes;
+using TightSpot.Game.Tests.Frontend;
+using Xunit;
+
+namespace TightSpot.Game.Tests.Aids;
+
+public sealed class MenuAidsTests
+{
+    private const int Levels = 12;
+
+    /// <summary>The menu scene with the aids, started from a store that has been played a while.</summary>
+    private static (FrontendRig Rig, MenuAids Aids) Menu(Action<Engine.Storage.SettingsStore>? store = null)
+    {
+        MenuAids? aids = null;
+        var rig = new FrontendRig(Levels, network: false, store: s =>
+        {
+            s.SetInt(StoredKeys.LoadedOnce, 1);
+            store?.Invoke(s);
+        });
+        var builder = new MenuSceneBuilder(new FixedCount(Levels));
+        rig.Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", scene =>
+        {
+            builder.Build(scene);
+            aids ??= MenuAidsBuilder.AddTo(scene);
+        });
+        rig.Start(GameSetup.MenuScene);
+        rig.Frame();
+        return (rig, aids ?? throw new InvalidOperationException("the aids were not added"));
+    }
+
+    [Fact]
+    public void LevelButtons_StoredStars_LightThatManyAndHideForLockedLevels()
+    {
+        var (rig, aids) = Menu(s =>
+        {
+            s.SetInt("Stars0", 3);
+            s.SetInt("Stars1", 1);
+            s.SetInt(StoredKeys.Locked(1), 2);
+        });
+        using var _ = rig;
+        rig.Press("PlayButton");
+        rig.Frame();
+
+        var first = aids.LevelStars[0];
+        Assert.Equal(3, first.Stars);
+        Assert.True(first.Row!.ActiveInHierarchy);
+        foreach (var star in first.StarImages) Assert.Equal(ClearResult.Earned, star!.Color);
+        var second = aids.LevelStars[1];
+        Assert.Equal(1, second.Stars);
+        Assert.Equal(ClearResult.Earned, second.StarImages[0]!.Color);
+        Assert.Equal(ClearResult.NotEarned, second.StarImages[1]!.Color);
+        // Level 3 is still locked: no stars under its lock.
+        Assert.False(aids.LevelStars[2].Row!.ActiveSelf);
+        Assert.Equal("LevelButton2", aids.LevelStars[2].Owner.Name);
+    }
+
+    [Fact]
+    public void StarsTotal_OnTheLevelPages_CountsEveryLevelsBest()
+    {
+        var (rig, aids) = Menu(s =>
+        {
+            s.SetInt("Stars0", 3);
+            s.SetInt("Stars1", 2);
+            s.SetInt("Stars11", 1);
+        });
+        using var _ = rig;
+        rig.Press("PlayButton");
+        rig.Frame();
+
+        var total = aids.Total!;
+        Assert.True(total.Owner.ActiveInHierarchy);
+        Assert.Equal(6, total.Total);
+        Assert.Equal("6 / 36", total.Text!.Text);
+        rig.Press("NextLevelsButton");
+        rig.Frame();
+        Assert.True(total.Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void SettingsCard_KeysButton_OpensTheDesktopSettingsAndBackClosesThem()
+    {
+        var (rig, aids) = Menu(s => s.SetInt("ParkingSensorsOff", 1));
+        using var _ = rig;
+        rig.Press("SettingsButton");
+        rig.Frame();
+
+        rig.Press(MenuAidsBuilder.OpenButtonName);
+        rig.Frame();
+
+        var settings = aids.Settings;
+        Assert.True(settings.Owner.ActiveInHierarchy);
+        Assert.False(settings.SensorsToggle!.IsOn);
+        Assert.Equal("W  /  Up", settings.KeyTexts[(int)DrivingAction.Throttle]!.Text);
+        Assert.Equal("Backspace", settings.KeyTexts[(int)DrivingAction.QuickRestart]!.Text);
+
+        rig.Press(DesktopSettingsPanel.BackButtonName);
+        rig.Frame();
+        Assert.False(settings.Owner.ActiveInHierarchy);
+        Assert.True(rig.IsActive("SettingsPanel"));
+    }
+
+    [Fact]
+    public void FirstMenuStart_NewInstall_StoresNoneOfTheAidsKeys()
+    {
+        var rig = new FrontendRig(Levels, network: false);
+        using var _ = rig;
+        MenuAids? aids = null;
+        var builder = new MenuSceneBuilder(new FixedCount(Levels));
+        rig.Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", scene =>
+        {
+            builder.Build(scene);
+            aids = MenuAidsBuilder.AddTo(scene);
+        });
+        rig.Start(GameSetup.MenuScene);
+        for (int i = 0; i < 3; i++) rig.Frame();
+
+        var ints = new Dictionary<string, int>();
+        var floats = new Dictionary<string, float>();
+        rig.Runtime.Store.CopyInts(ints);
+        rig.Runtime.Store.CopyFloats(floats);
+        foreach (var key in ints.Keys) Assert.False(AidKeys.IsAidKey(key), key);
+        foreach (var key in floats.Keys) Assert.False(AidKeys.IsAidKey(key), key);
+        Assert.NotNull(aids);
+        Assert.True(AidPreferences.SensorsOn(rig.Runtime.Store));
+    }
+
+    private sealed class FixedCount(int count) : ILevelCount
+    {
+        public int LevelCount => count;
+    }
+}

@@ -1,0 +1,158 @@
+using TightSpot.Engine.Input;
+using TightSpot.Engine.Rendering;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Ads;
+using TightSpot.Game.Aids;
+using TightSpot.Game.Content;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Level;
+using TightSpot.Game.Scenes;
+using TightSpot.Game.Tests.Scenes;
+using TightSpot.Game.Tests.TestSupport;
+using Xunit;
+
+namespace TightSpot.Game.Tests.Aids;
+
+/// <summary>The shipped levels in the level scene as the game builds it, driven with the desktop keys.</summary>
+public sealed class ShippedLevelAidsTests
+{
+    private const int IntoReverse = 4;
+
+    private sealed class Run : IDisposable
+    {
+        public Run(int level, bool withAids)
+        {
+            Game = new GameTestRuntime();
+            Game.Runtime.App.NetworkReachable = false;
+            var store = Game.Runtime.Store;
+            store.SetInt(StoredKeys.LevelID, level);
+            store.SetInt(StoredKeys.LoadedOnce, 1);
+            store.SetFloat(StoredKeys.Sensitivity, 3f);
+            store.SetFloat(StoredKeys.SoundEffects, 0.8f);
+            store.SetFloat(StoredKeys.BgSound, 0.6f);
+            var options = new GameOptions { LevelsFolder = LevelSceneRig.ShippedFolder, Headless = true };
+            GameSetup.Install(Game.Runtime, options);
+            var library = LevelLibrary.Load(options, Game.Runtime.Log);
+            Game.Runtime.Scenes.Register(GameSetup.LevelScene, "Level", scene =>
+            {
+                LevelSceneBuilder.Build(scene, library);
+                ContinueOffer.AddTo(scene);
+                if (withAids) Aids = LevelAidsBuilder.AddTo(scene);
+            });
+            Game.Runtime.Scenes.SwitchNow(GameSetup.LevelScene);
+        }
+
+        public GameTestRuntime Game { get; }
+        public LevelAids? Aids { get; private set; }
+        public GameScript Controller => Game.Runtime.Objects.FindFirst<GameScript>()!;
+
+        public Dictionary<string, string> Stored()
+        {
+            var ints = new Dictionary<string, int>();
+            var floats = new Dictionary<string, float>();
+            Game.Runtime.Store.CopyInts(ints);
+            Game.Runtime.Store.CopyFloats(floats);
+            var all = new Dictionary<string, string>();
+            foreach (var (k, v) in ints) all["int " + k] = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var (k, v) in floats) all["float " + k] = v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+            return all;
+        }
+
+        /// <summary>Runs frames until the condition holds, at most <paramref name="maxSeconds"/> of them.</summary>
+        public bool Until(Func<bool> condition, double maxSeconds)
+        {
+            for (int i = 0; i < maxSeconds / GameTestRuntime.DefaultFrameSeconds; i++)
+            {
+                if (condition()) return true;
+                Game.Frame();
+            }
+            return condition();
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    /// <summary>Backs the car straight down the lane into the bay with the keys: R for reverse, then W held.</summary>
+    private static void ReverseIntoTheBay(Run run)
+    {
+        run.Game.Frames(100);
+        run.Game.Input.TapKey(Key.R);
+        run.Game.Frames(5);
+        run.Game.Input.HoldKey(Key.W);
+        Assert.True(run.Until(() => run.Controller.isCleared, 20), "the car never cleared the level");
+        run.Game.Input.ReleaseKey(Key.W);
+    }
+
+    [Fact]
+    public void Aids_ReversingStraightIntoTheBay_GuideShowsAndTheSensorsStayQuiet()
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        run.Game.Frames(100);
+        run.Game.Input.TapKey(Key.R);
+        run.Game.Frames(5);
+        var aids = run.Aids!;
+        Assert.True(aids.Guide.IsShowing);
+        Assert.Equal(1f, run.Controller.PlayerCar!.GetComponent<TightSpot.Game.Rules.MobileInputManager>()!.gearScrollBar!.Value);
+
+        run.Game.Input.HoldKey(Key.W);
+        // The lane is wide and the cars beside the bay stand more than 2 m off the bumpers' corners.
+        Assert.True(run.Until(() => run.Controller.isCleared || SensorRule.InRange(aids.Sensors.NearestGap), 20));
+        Assert.True(run.Controller.isCleared);
+        Assert.Equal(0, aids.Sensors.BeepsPlayed);
+        Assert.True(aids.Recorder.HasRecorded);
+        Assert.Equal(0, aids.Recorder.Hits);
+        Assert.Equal(3, run.Game.Runtime.Store.GetInt("Stars4"));
+        for (int i = 0; i < 4; i++) Assert.True(aids.Wheels.IsLit(i));
+        Assert.Empty(run.Game.Runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void Aids_SameDriveWithAndWithout_LeaveTheGamesOwnStoredValuesIdentical()
+    {
+        Dictionary<string, string> Drive(bool withAids)
+        {
+            using var run = new Run(IntoReverse, withAids);
+            ReverseIntoTheBay(run);
+            run.Game.Frames(400);
+            Assert.True(run.Controller.ClearPanel!.ActiveSelf);
+            return run.Stored();
+        }
+
+        var without = Drive(false);
+        var with = Drive(true);
+
+        var gameKeys = new Dictionary<string, string>();
+        var added = new List<string>();
+        foreach (var (key, value) in with)
+        {
+            if (AidKeys.IsAidKey(key[(key.IndexOf(' ') + 1)..])) added.Add(key);
+            else gameKeys[key] = value;
+        }
+        Assert.Equal(without, gameKeys);
+        added.Sort(StringComparer.Ordinal);
+        Assert.Equal(["float BestTime4", "int Stars4"], added);
+        Assert.Equal("2", without["int " + StoredKeys.Locked(5)]);
+    }
+
+    [Fact]
+    public void Aids_BackingOnFullLockTowardTheCones_GuideBendsAndTheRearSensorBeeps()
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        run.Game.Frames(150);
+        run.Game.Input.TapKey(Key.R);
+        run.Game.Frames(5);
+        run.Game.Input.HoldKey(Key.W);
+        run.Game.Input.HoldKey(Key.D);
+        var aids = run.Aids!;
+
+        Assert.True(run.Until(() => SensorRule.InRange(aids.Sensors.RearGap), 4), "the cones never came within range of the rear bumper");
+        run.Game.Frames(10);
+
+        Assert.True(aids.Guide.IsShowing);
+        Assert.True(aids.Guide.DrawnSteerAngle > 30f, $"drawn for {aids.Guide.DrawnSteerAngle}°");
+        Assert.True(aids.Sensors.BeepsPlayed > 0 || aids.Sensors.IsContinuous);
+        Assert.True(aids.Sensors.RearIndicator!.ActiveInHierarchy);
+        Assert.EndsWith(" m", aids.Sensors.RearReadout!.Text);
+        Assert.Empty(run.Game.Runtime.Log.Errors);
+    }
+}
