@@ -29,7 +29,7 @@ public static class BumperSensor
     /// <summary>Steps a ray takes through something it looks past (a ray cast from inside a shape hits that shape at once).</summary>
     private const float ThroughStep = 0.05f;
 
-    private static readonly List<Collider> Overlaps = new();
+    private static readonly List<Collider> Overlaps = new(16);
 
     private static readonly Vector2[] Leans = BuildLeans();
 
@@ -105,6 +105,17 @@ public static class BumperSensor
             while (Inside(physics, hit.Collider, origin));
         }
         return float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Runs one overlap query round the car before driving starts, so the physics world's query lists
+    /// have grown to the size the sensors need and looking past something later allocates nothing.
+    /// </summary>
+    public static void WarmUp(PhysicsWorld physics, Vector3 around)
+    {
+        Overlaps.Clear();
+        physics.OverlapSphere(around, 4f, Overlaps, includeTriggers: true);
+        Overlaps.Clear();
     }
 
     private static bool Inside(PhysicsWorld physics, Collider collider, Vector3 point)

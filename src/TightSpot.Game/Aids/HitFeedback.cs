@@ -12,12 +12,13 @@ namespace TightSpot.Game.Aids;
 /// </summary>
 public sealed class HitFeedback : Component
 {
-    public const float MarkerSeconds = 0.9f;
+    public const float MarkerSeconds = 1f;
     public const float NameSeconds = 2.5f;
-    public const float MarkerStartScale = 0.35f;
-    public const float MarkerEndScale = 1.4f;
+    public const float MarkerStartScale = 0.6f;
+    public const float MarkerEndScale = 1.8f;
 
-    public static readonly Color MarkerColor = new(1f, 0.35f, 0.15f, 0.85f);
+    /// <summary>Bright yellow: it stands out against cones, paint and asphalt alike.</summary>
+    public static readonly Color MarkerColor = new(1f, 0.9f, 0.25f, 0.9f);
 
     public HurdleBlinker? Hurdles;
 
@@ -123,7 +124,7 @@ public sealed class HitFeedback : Component
     {
         if (marker.GetComponent<MeshRenderer>()?.Material is not { } material) return;
         float fade = 1f - t;
-        material.Color = MarkerColor with { A = MarkerColor.A * fade * fade };
+        material.Color = MarkerColor with { A = MarkerColor.A * fade };
         material.Emission = new Color(MarkerColor.R * fade, MarkerColor.G * fade, MarkerColor.B * fade, 1f);
     }
 

@@ -123,6 +123,10 @@ public sealed class KeyBindings
     public bool IsHeld(InputState input, DrivingAction action) =>
         input.IsHeld(Get(action)) || input.IsHeld(FixedKey(action));
 
+    /// <summary>One of the operation's keys went down this frame (each key on its own, as separate keys would).</summary>
+    public bool AnyKeyPressed(InputState input, DrivingAction action) =>
+        input.WasPressed(Get(action)) || input.WasPressed(FixedKey(action));
+
     /// <summary>The operation's keys went from none held to one held this frame.</summary>
     public bool WasPressed(InputState input, DrivingAction action) =>
         IsHeld(input, action) && !WasHeldBefore(input, action);

@@ -18,22 +18,9 @@ internal static class LevelAidsHud
     /// <summary>Under the level canvas, so its pause and result panels cover the aids.</summary>
     public const int SortOrder = -1;
 
-    public sealed class Parts
+    public static LevelAidsHudParts Build()
     {
-        public SceneObject Canvas = null!;
-        public UiText Speed = null!;
-        public UiText HitName = null!;
-        public SceneObject HitNameHolder = null!;
-        public UiImage[] WheelMarks = new UiImage[4];
-        public UiText FrontReadout = null!;
-        public UiText RearReadout = null!;
-        public SceneObject FrontIndicator = null!;
-        public SceneObject RearIndicator = null!;
-    }
-
-    public static Parts Build()
-    {
-        var parts = new Parts();
+        var parts = new LevelAidsHudParts();
         var canvasObject = new SceneObject(CanvasName);
         canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
         parts.Canvas = canvasObject;
@@ -53,7 +40,7 @@ internal static class LevelAidsHud
         return parts;
     }
 
-    private static void WheelsPlate(Transform canvas, Parts parts)
+    private static void WheelsPlate(Transform canvas, LevelAidsHudParts parts)
     {
         var plate = Box("WheelsInBay", canvas, TopRight, new Vector2(-122f, 200f), new Vector2(96f, 168f), Glass, 22f).Owner.Transform;
         var body = Box("CarOutline", plate, Centre, Vector2.Zero, new Vector2(40f, 78f), new Color(1f, 1f, 1f, 0.16f), 11f);

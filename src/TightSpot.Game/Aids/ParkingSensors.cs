@@ -76,12 +76,13 @@ public sealed class ParkingSensors : Component
             return;
         }
         var vehicle = Vehicle!;
+        var physics = Runtime.Physics;
         if (!_measured)
         {
             _car = CarDimensions.Of(vehicle);
             _measured = true;
+            BumperSensor.WarmUp(physics, vehicle.Transform.Position);
         }
-        var physics = Runtime.Physics;
         var body = vehicle.Body ?? vehicle.GetComponent<RigidBody>();
         FrontGap = BumperSensor.Gap(physics, vehicle.Transform, body, _car, front: true, SensorRule.Range);
         RearGap = BumperSensor.Gap(physics, vehicle.Transform, body, _car, front: false, SensorRule.Range);

@@ -20,7 +20,7 @@ public sealed class WheelsInBayIndicator : Component
     /// <summary>The bay to watch; when not set, the first bay of the level in play once it is active.</summary>
     public AccurateParking? Bay;
 
-    private readonly List<AccurateParking> _found = new();
+    private readonly List<AccurateParking> _found = new(8);
     private int _searchCountdown;
     private bool _allInside;
 

@@ -2,6 +2,7 @@ using TightSpot.Engine.Input;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
+using TightSpot.Game.Aids;
 using TightSpot.Game.Effects;
 using TightSpot.Platform.Vehicles;
 
@@ -13,7 +14,8 @@ namespace TightSpot.Game.Rules;
 /// meets its release; a button that is hidden does nothing, as it would for a finger. W/Up throttle,
 /// S/Down brake, A/D or Left/Right steer in the scheme in use (the arrow buttons, the wheel, or a tilt),
 /// R gear, C camera view, V camera reset, Tab steering scheme, Escape or P pause and resume; F3 and F4
-/// show and hide the frame-rate readout and the floor-brightness panel.
+/// show and hide the frame-rate readout and the floor-brightness panel. The letter keys (and Tab) are
+/// the defaults of the player's own choice in the menu's desktop settings; the arrows and Escape stay.
 /// </summary>
 public sealed class KeyboardDriving : Component
 {
@@ -37,6 +39,7 @@ public sealed class KeyboardDriving : Component
     /// <summary>How fast a steering key tilts the device all the way, per second.</summary>
     public float tiltRate = 4f;
 
+    private KeyBindings? _keys;
     private bool _throttleHeld;
     private UiButton? _brakeHeld;
     private bool _leftHeld;
@@ -45,19 +48,22 @@ public sealed class KeyboardDriving : Component
     private bool _tiltByKeys;
     private float _tilt;
 
+    protected override void OnStarted() => _keys = new KeyBindings(Runtime.Store);
+
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        _throttleHeld = Hold(throttleButton, _throttleHeld, input.IsHeld(Key.W) || input.IsHeld(Key.Up));
-        Brake(input.IsHeld(Key.S) || input.IsHeld(Key.Down));
-        float steer = (input.IsHeld(Key.D) || input.IsHeld(Key.Right) ? 1f : 0f) - (input.IsHeld(Key.A) || input.IsHeld(Key.Left) ? 1f : 0f);
+        var keys = _keys ??= new KeyBindings(Runtime.Store);
+        _throttleHeld = Hold(throttleButton, _throttleHeld, keys.IsHeld(input, DrivingAction.Throttle));
+        Brake(keys.IsHeld(input, DrivingAction.Brake));
+        float steer = (keys.IsHeld(input, DrivingAction.SteerRight) ? 1f : 0f) - (keys.IsHeld(input, DrivingAction.SteerLeft) ? 1f : 0f);
         Steer(steer);
 
-        if (input.WasPressed(Key.R)) gearButton?.Click();
-        if (input.WasPressed(Key.C)) cameraButton?.Click();
-        if (input.WasPressed(Key.V)) cameraResetButton?.Click();
-        if (input.WasPressed(Key.Tab)) controlsButton?.Click();
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P)) PauseOrResume();
+        if (keys.AnyKeyPressed(input, DrivingAction.Gear)) gearButton?.Click();
+        if (keys.AnyKeyPressed(input, DrivingAction.CameraView)) cameraButton?.Click();
+        if (keys.AnyKeyPressed(input, DrivingAction.CameraReset)) cameraResetButton?.Click();
+        if (keys.AnyKeyPressed(input, DrivingAction.SwitchControls)) controlsButton?.Click();
+        if (keys.AnyKeyPressed(input, DrivingAction.Pause)) PauseOrResume();
         if (input.WasPressed(Key.F3)) Toggle(fpsReadout);
         if (input.WasPressed(Key.F4)) ToggleFloorPanel();
     }

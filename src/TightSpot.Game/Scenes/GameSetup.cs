@@ -1,5 +1,6 @@
 using TightSpot.Engine.App;
 using TightSpot.Game.Ads;
+using TightSpot.Game.Aids;
 using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 
@@ -25,6 +26,8 @@ public static class GameSetup
             LevelSceneBuilder.Build(scene, levels.Value);
             // The second chance after a failure; it finds the offer's buttons by name when the level starts.
             ContinueOffer.AddTo(scene);
+            // Parking aids, stars and the desktop settings, beside the level's own objects.
+            LevelAidsBuilder.AddTo(scene);
         });
         // A run that starts in a level (--level N) plays it as if the menu had picked it.
         if (options.StartLevel is int start) runtime.Store.SetInt(StoredKeys.LevelID, start);

@@ -37,6 +37,8 @@ public static class CommandLine
             static o => o with { Window = true }),
         Switch("--bench", "measure frame times, allocations and load times on every level; prints a table and writes bench.json",
             static o => o with { Bench = true }),
+        Switch("--levels-report", "drive every level's solution with the autopilot and print index, name, hurdle kinds, time to clear and hits",
+            static o => o with { LevelsReport = true }),
         Number("--soak", "N", 1, "play every level N times in one process through the autopilot and report errors and memory",
             static (o, n) => o with { SoakRounds = n }),
         Text("--settings-torture", "DIR", "save settings in DIR in a tight loop until killed",
@@ -147,13 +149,15 @@ public static class CommandLine
     /// <summary>The benchmark, the soak run and the settings torture each choose their own scenes, levels and length.</summary>
     private static string? RunOfItsOwn(CommandLineOptions o)
     {
-        string? own = o.Bench ? "--bench" : o.SoakRounds is not null ? "--soak" : o.SettingsTortureFolder is not null ? "--settings-torture" : null;
+        string? own = o.Bench ? "--bench" : o.SoakRounds is not null ? "--soak" : o.SettingsTortureFolder is not null ? "--settings-torture"
+            : o.LevelsReport ? "--levels-report" : null;
         if (own is null) return null;
         string? other =
             o.ScenarioPath is not null ? "--scenario"
             : o.Bench && own != "--bench" ? "--bench"
             : o.SoakRounds is not null && own != "--soak" ? "--soak"
             : o.SettingsTortureFolder is not null && own != "--settings-torture" ? "--settings-torture"
+            : o.LevelsReport && own != "--levels-report" ? "--levels-report"
             : o.StartScene is not null ? "--scene"
             : o.StartLevel is not null ? "--level"
             : o.Frames is not null ? "--frames"

@@ -34,6 +34,9 @@ public sealed record CommandLineOptions
     /// <summary>Measure frame times, allocations and load times, print them and write bench.json.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Print the per-level autopilot table and exit (0 when every level was cleared).</summary>
+    public bool LevelsReport { get; init; }
+
     /// <summary>Play every level this many times in one process through the autopilot.</summary>
     public int? SoakRounds { get; init; }
 

@@ -5,7 +5,7 @@ internal sealed class LitShader : IDisposable
 {
     public LitShader()
     {
-        Program = new ShaderProgram(Exp.Vs == 1 ? SimpleVertex : ShaderSources.LitVertex, Exp.Frag == 1 ? FlatFragment : ShaderSources.LitFragment, "surface");
+        Program = new ShaderProgram(Exp.Vs == 1 ? SimpleVertex : ShaderSources.LitVertex, Exp.Frag == 1 ? FlatFragment : Exp.Patch(ShaderSources.LitFragment), "surface");
         ViewProjection = Program.Location("viewProjection");
         LightViewProjection = Program.Location("lightViewProjection");
         UvTransform = Program.Location("uvTransform");

@@ -87,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         var view = new Frustum(viewProjection);
-        bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
+        bool shadows = Exp.NoShadow == 0 && ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
         if (shadows) _shadowMap.Aim(eye + camera.Transform.Forward * (ShadowCoverage * 0.3f), lighting.SunDirection);
         _queue.Build(runtime, _meshes, view, eye, _shadowMap.Frustum, shadows, _instances);
         LastStats = new RenderStats(_queue.RendererCount, _queue.VisibleCount, _queue.BatchCount, _queue.CasterCount, _queue.ShadowBatchCount,

@@ -47,8 +47,8 @@ public sealed class LevelAidsTests
             blinker.HandleContact(Hurdle(f, "Cone_0" + i), new Vector3(40f, 0.5f, 3f));
             f.Run(1.1);
         }
-        double parkedAt = f.Runtime.Clock.GameTimeExact;
         float expected = recorder.Elapsed;
+        Assert.True(expected >= hits * 1.1f, $"timed {expected} s");
 
         f.Level.Script.clearFunction();
         f.Frames(1);
@@ -57,7 +57,6 @@ public sealed class LevelAidsTests
         Assert.Equal(hits, recorder.Hits);
         Assert.Equal(stars, f.Store.GetInt("Stars2"));
         Approx.Equal(expected, f.Store.GetFloat("BestTime2"), 0.05f);
-        Assert.True(expected > (hits * 1.1f) - 0.1f && parkedAt > 0);
 
         f.Run(PastClearPanel);
         var result = f.Aids.ClearResult!;

@@ -11,24 +11,28 @@ public sealed class MenuAidsTests
 {
     private const int Levels = 12;
 
-    /// <summary>The menu scene with the aids, started from a store that has been played a while.</summary>
+    /// <summary>The menu scene as the game builds it, started from a store that has been played a while.</summary>
     private static (FrontendRig Rig, MenuAids Aids) Menu(Action<Engine.Storage.SettingsStore>? store = null)
     {
-        MenuAids? aids = null;
         var rig = new FrontendRig(Levels, network: false, store: s =>
         {
             s.SetInt(StoredKeys.LoadedOnce, 1);
             store?.Invoke(s);
         });
-        var builder = new MenuSceneBuilder(new FixedCount(Levels));
-        rig.Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", scene =>
-        {
-            builder.Build(scene);
-            aids ??= MenuAidsBuilder.AddTo(scene);
-        });
         rig.Start(GameSetup.MenuScene);
         rig.Frame();
-        return (rig, aids ?? throw new InvalidOperationException("the aids were not added"));
+        return (rig, Found(rig));
+    }
+
+    /// <summary>What the menu scene's builder added for the aids, found in the running scene.</summary>
+    private static MenuAids Found(FrontendRig rig)
+    {
+        var objects = rig.Runtime.Objects;
+        var stars = new List<LevelButtonStars>();
+        objects.FindAll(stars, includeInactive: true);
+        stars.Sort((a, b) => a.Level.CompareTo(b.Level));
+        var open = objects.FindIncludingInactive(MenuAidsBuilder.OpenButtonName)?.GetComponent<UiButton>();
+        return new MenuAids(stars.ToArray(), objects.FindFirst<StarsTotal>(), objects.FindFirst<DesktopSettings>()!, open);
     }
 
     [Fact]
@@ -105,15 +109,7 @@ public sealed class MenuAidsTests
     [Fact]
     public void FirstMenuStart_NewInstall_StoresNoneOfTheAidsKeys()
     {
-        var rig = new FrontendRig(Levels, network: false);
-        using var _ = rig;
-        MenuAids? aids = null;
-        var builder = new MenuSceneBuilder(new FixedCount(Levels));
-        rig.Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", scene =>
-        {
-            builder.Build(scene);
-            aids = MenuAidsBuilder.AddTo(scene);
-        });
+        using var rig = new FrontendRig(Levels, network: false);
         rig.Start(GameSetup.MenuScene);
         for (int i = 0; i < 3; i++) rig.Frame();
 
@@ -121,14 +117,10 @@ public sealed class MenuAidsTests
         var floats = new Dictionary<string, float>();
         rig.Runtime.Store.CopyInts(ints);
         rig.Runtime.Store.CopyFloats(floats);
+        Assert.Equal(1, ints[StoredKeys.LoadedOnce]);
         foreach (var key in ints.Keys) Assert.False(AidKeys.IsAidKey(key), key);
         foreach (var key in floats.Keys) Assert.False(AidKeys.IsAidKey(key), key);
-        Assert.NotNull(aids);
+        Assert.Equal(Levels, Found(rig).LevelStars.Length);
         Assert.True(AidPreferences.SensorsOn(rig.Runtime.Store));
-    }
-
-    private sealed class FixedCount(int count) : ILevelCount
-    {
-        public int LevelCount => count;
     }
 }

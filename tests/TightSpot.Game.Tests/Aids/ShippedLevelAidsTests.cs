@@ -32,18 +32,30 @@ public sealed class ShippedLevelAidsTests
             store.SetFloat(StoredKeys.BgSound, 0.6f);
             var options = new GameOptions { LevelsFolder = LevelSceneRig.ShippedFolder, Headless = true };
             GameSetup.Install(Game.Runtime, options);
-            var library = LevelLibrary.Load(options, Game.Runtime.Log);
-            Game.Runtime.Scenes.Register(GameSetup.LevelScene, "Level", scene =>
+            if (!withAids)
             {
-                LevelSceneBuilder.Build(scene, library);
-                ContinueOffer.AddTo(scene);
-                if (withAids) Aids = LevelAidsBuilder.AddTo(scene);
-            });
+                // The level scene as the game installs it, less the one line that adds the aids.
+                var library = LevelLibrary.Load(options, Game.Runtime.Log);
+                Game.Runtime.Scenes.Register(GameSetup.LevelScene, "Level", scene =>
+                {
+                    LevelSceneBuilder.Build(scene, library);
+                    ContinueOffer.AddTo(scene);
+                });
+            }
             Game.Runtime.Scenes.SwitchNow(GameSetup.LevelScene);
         }
 
         public GameTestRuntime Game { get; }
-        public LevelAids? Aids { get; private set; }
+
+        public (ReversingGuide Guide, ParkingSensors Sensors, ParkRecorder Recorder, WheelsInBayIndicator Wheels) Aids
+        {
+            get
+            {
+                var objects = Game.Runtime.Objects;
+                return (objects.FindFirst<ReversingGuide>()!, objects.FindFirst<ParkingSensors>()!, objects.FindFirst<ParkRecorder>()!,
+                    objects.FindFirst<WheelsInBayIndicator>()!);
+            }
+        }
         public GameScript Controller => Game.Runtime.Objects.FindFirst<GameScript>()!;
 
         public Dictionary<string, string> Stored()
@@ -90,7 +102,7 @@ public sealed class ShippedLevelAidsTests
         run.Game.Frames(100);
         run.Game.Input.TapKey(Key.R);
         run.Game.Frames(5);
-        var aids = run.Aids!;
+        var aids = run.Aids;
         Assert.True(aids.Guide.IsShowing);
         Assert.Equal(1f, run.Controller.PlayerCar!.GetComponent<TightSpot.Game.Rules.MobileInputManager>()!.gearScrollBar!.Value);
 
@@ -120,6 +132,11 @@ public sealed class ShippedLevelAidsTests
 
         var without = Drive(false);
         var with = Drive(true);
+        using (var bare = new Run(IntoReverse, withAids: false))
+        {
+            bare.Game.Frame();
+            Assert.Null(bare.Game.Runtime.Objects.FindFirst<ParkRecorder>());
+        }
 
         var gameKeys = new Dictionary<string, string>();
         var added = new List<string>();
@@ -143,7 +160,7 @@ public sealed class ShippedLevelAidsTests
         run.Game.Frames(5);
         run.Game.Input.HoldKey(Key.W);
         run.Game.Input.HoldKey(Key.D);
-        var aids = run.Aids!;
+        var aids = run.Aids;
 
         Assert.True(run.Until(() => SensorRule.InRange(aids.Sensors.RearGap), 4), "the cones never came within range of the rear bumper");
         run.Game.Frames(10);
@@ -154,5 +171,48 @@ public sealed class ShippedLevelAidsTests
         Assert.True(aids.Sensors.RearIndicator!.ActiveInHierarchy);
         Assert.EndsWith(" m", aids.Sensors.RearReadout!.Text);
         Assert.Empty(run.Game.Runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void Aids_ReversingWhileTheSteeringTurns_AllocateNothingPerFrame()
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        run.Game.Frames(150);
+        run.Game.Input.TapKey(Key.R);
+        run.Game.Frames(5);
+        run.Game.Input.HoldKey(Key.W);
+        run.Game.Frames(40);
+        var aids = run.Aids;
+        Assert.True(aids.Guide.IsShowing);
+        int version = aids.Guide.Guide.Mesh.Version;
+
+        // The wheel turns to full lock inside the window: the guide is laid out again on most frames.
+        run.Game.Input.HoldKey(Key.D);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Game.Frames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(aids.Guide.Guide.Mesh.Version > version + 10);
+        Assert.True(SensorRule.InRange(aids.Sensors.NearestGap), "the window should include the sensors reading a gap");
+    }
+
+    [Theory]
+    [InlineData(Key.W, false)] // the old key does nothing once another is chosen
+    [InlineData(Key.I, true)]
+    [InlineData(Key.Up, true)] // the arrow always works
+    public void DesktopKeys_ThrottleRebound_DriveWithTheChosenKey(Key held, bool drives)
+    {
+        using var run = new Run(0, withAids: true);
+        run.Game.Runtime.Store.SetInt(KeyBindings.StoredKey(DrivingAction.Throttle), (int)Key.I);
+        run.Game.Frames(100);
+        var car = run.Controller.PlayerCar!.Transform;
+        var start = car.Position;
+
+        run.Game.Input.HoldKey(held);
+        run.Game.Frames(100);
+
+        float moved = System.Numerics.Vector3.Distance(start, car.Position);
+        Assert.True(drives ? moved > 1f : moved < 0.05f, $"moved {moved} m");
     }
 }

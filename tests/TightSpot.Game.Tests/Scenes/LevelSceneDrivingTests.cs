@@ -44,10 +44,12 @@ public sealed class LevelSceneDrivingTests
         Assert.Equal(0f, rig.Controller.car_controller.VerticalInput);
     }
 
-    [Fact]
-    public void ScriptedDrive_LevelZero_ReachesTheBayAndClears()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ScriptedDrive_TutorialLevel_ThrottleAloneReachesTheBayAndClears(int level)
     {
-        using var rig = new LevelSceneRig(0);
+        using var rig = new LevelSceneRig(level);
         rig.Frames(2);
         rig.Button("ThrottleButton").Press();
         var controller = rig.Controller;
@@ -62,9 +64,10 @@ public sealed class LevelSceneDrivingTests
         double waited = rig.Runtime.Clock.RealTimeExact - clearedAt;
         // 1 s of game time to the call, then 5 s of real time.
         Assert.InRange(waited, 5.95, 6.1);
-        Assert.Equal(1, rig.Runtime.Store.GetInt(StoredKeys.LevelID));
-        Assert.Equal(2, rig.Runtime.Store.GetInt(StoredKeys.Locked(1)));
-        Assert.Equal(1, GameScript.levelID);
+        Assert.Equal(level + 1, rig.Runtime.Store.GetInt(StoredKeys.LevelID));
+        Assert.Equal(2, rig.Runtime.Store.GetInt(StoredKeys.Locked(level + 1)));
+        Assert.Equal(level + 1, GameScript.levelID);
+        Assert.Equal(6, HurdleBlinker.hit_counter);
         Assert.Empty(rig.Runtime.Log.Errors);
     }
 

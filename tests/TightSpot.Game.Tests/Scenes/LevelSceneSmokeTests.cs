@@ -11,6 +11,5 @@ public sealed class LevelSceneSmokeTests
         using var rig = new LevelSceneRig(level);
         rig.Frames(120);
         Assert.Empty(rig.Runtime.Log.Errors);
-        foreach (var line in rig.Runtime.Log.Lines) Console.WriteLine(line);
     }
 }

@@ -41,7 +41,8 @@ public sealed class MonkeyTests
 
         var errors = game.Runtime.Log.Errors;
         Assert.True(errors.Count == 0, $"{errors.Count} errors after {reloads} reloads, the first: {string.Join("\n", Take(errors, 10))}");
-        Assert.True(monkey.Presses > FramesPerLevel / 10, $"only {monkey.Presses} presses");
+        // The tutorial levels hide most controls until the gear is pressed, so fewer presses land there.
+        Assert.True(monkey.Presses > FramesPerLevel / 20, $"only {monkey.Presses} presses");
     }
 
     private static bool LeftTheLevel(HeadlessGame game, int level) =>

@@ -46,7 +46,6 @@ internal sealed class LevelMaterials
     public Material Trousers { get; } = new("Trousers", new Color(0.18f, 0.22f, 0.35f)) { Specular = 0.1f };
     public Material Skin { get; } = new("Skin", new Color(0.93f, 0.74f, 0.6f)) { Specular = 0.15f };
     public Material ParkedBayFill { get; } = new("ParkedBayFill", new Color(0.3f, 0.6f, 1f, 0.3f)) { Transparent = true, Unlit = true, DrawOrder = -20 };
-    public Material Invisible { get; } = new("Invisible", new Color(1f, 1f, 1f, 0f)) { Transparent = true, Unlit = true };
 
     public Material Cone(string colour)
     {
