@@ -129,7 +129,7 @@ public sealed class AnimatorMotion
         float goal = on ? 1f : 0f;
         if (Applied && Progress == goal) return;
         float step = _duration > 0f ? seconds / _duration : 1f;
-        Progress = MoveTowards(Progress, goal, step);
+        Progress = StepTowards(Progress, goal, step);
         Applied = true;
         // Smoothstep: starts and ends gently, like a hinged gate.
         float p = Progress;
@@ -161,6 +161,6 @@ public sealed class AnimatorMotion
         Throb?.Invoke(Level);
     }
 
-    private static float MoveTowards(float current, float target, float maxStep) =>
+    private static float StepTowards(float current, float target, float maxStep) =>
         MathF.Abs(target - current) <= maxStep ? target : current + MathF.Sign(target - current) * maxStep;
 }

@@ -67,7 +67,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip from the beginning (again, if it was playing). Does nothing while inactive or without a clip.</summary>
     public void Play()
     {
-        if (Clip is null || !IsActiveAndEnabled) return;
+        if (Clip is null || !IsInPlay) return;
         _playback = AudioPlayback.Playing;
         _time = 0f;
         PlayCount++;
@@ -84,7 +84,7 @@ public sealed class AudioSource : Component
         if (_playback == AudioPlayback.Playing) _playback = AudioPlayback.Paused;
     }
 
-    public void UnPause()
+    public void Resume()
     {
         if (_playback == AudioPlayback.Paused) _playback = AudioPlayback.Playing;
     }
@@ -95,7 +95,7 @@ public sealed class AudioSource : Component
     /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null || !IsActiveAndEnabled) return;
+        if (clip is null || !IsInPlay) return;
         float scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f;
         OneShotsPlayed++;
         var system = Owner.Scene.Runtime.Audio;

@@ -82,5 +82,5 @@ public sealed class AudioSystem
     }
 
     private float SourceSeconds(AudioSource source) =>
-        source.IsLive && source.IsActiveAndEnabled ? source.Owner.Scene.Runtime.Clock.UnscaledDeltaTime : 0f;
+        source.IsLive && source.IsInPlay ? source.Owner.Scene.Runtime.Clock.UnscaledDeltaTime : 0f;
 }

@@ -84,7 +84,7 @@ public static class MathX
     /// <summary>Approximate equality used for positions: squared distance below 1e-10.</summary>
     public static bool ApproximatelyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
+    public static Vector3 StepTowards(Vector3 current, Vector3 target, float maxStep)
     {
         var delta = target - current;
         float dist = delta.Length();
@@ -97,7 +97,7 @@ public static class MathX
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
     /// <summary>Interpolates angles in degrees the shorter way around the circle.</summary>
-    public static float LerpAngle(float a, float b, float t)
+    public static float LerpDegrees(float a, float b, float t)
     {
         float delta = Repeat(b - a, 360f);
         if (delta > 180f) delta -= 360f;

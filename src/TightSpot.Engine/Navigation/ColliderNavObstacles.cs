@@ -39,17 +39,17 @@ public sealed class ColliderNavObstacles : INavObstacleSource
 
     private static bool IsStaticObstacle(Collider collider, in NavObstacleQuery query)
     {
-        if (!collider.IsActiveAndEnabled || !collider.IsSolid) return false;
+        if (!collider.IsInPlay || !collider.IsSolid) return false;
         if (query.Ignore is { } ignore && collider.Transform.IsChildOf(ignore)) return false;
         // A collider under a rigid body moves with it: a car or a swinging hurdle is not a wall.
-        return collider.Owner.GetComponentInParent<RigidBody>() is not { IsActiveAndEnabled: true };
+        return collider.Owner.FindComponentAbove<RigidBody>() is not { IsInPlay: true };
     }
 
     private static void MarkBox(NavGrid grid, in NavObstacleQuery query, BoxCollider box)
     {
         var t = box.Transform;
-        var scale = t.LossyScale;
-        var center = t.TransformPoint(box.Center);
+        var scale = t.WorldScale;
+        var center = t.LocalToWorldPoint(box.Center);
         var rotation = t.Rotation;
         var half = Abs(box.Size * scale) * 0.5f;
         var ax = Vector3.Transform(Vector3.UnitX, rotation) * half.X;
@@ -87,9 +87,9 @@ public sealed class ColliderNavObstacles : INavObstacleSource
     private static void MarkSphere(NavGrid grid, in NavObstacleQuery query, SphereCollider sphere)
     {
         var t = sphere.Transform;
-        var s = Abs(t.LossyScale);
+        var s = Abs(t.WorldScale);
         float radius = MathF.Abs(sphere.Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        var center = t.TransformPoint(sphere.Center);
+        var center = t.LocalToWorldPoint(sphere.Center);
         if (!OverlapsBand(center.Y - radius, center.Y + radius, query, out float lo, out float hi)) return;
         // Widest slice of the sphere that the band cuts.
         float dy = center.Y < lo ? lo - center.Y : center.Y > hi ? center.Y - hi : 0f;
@@ -100,20 +100,20 @@ public sealed class ColliderNavObstacles : INavObstacleSource
     private static void MarkCapsule(NavGrid grid, in NavObstacleQuery query, CapsuleCollider capsule)
     {
         var t = capsule.Transform;
-        var s = Abs(t.LossyScale);
+        var s = Abs(t.WorldScale);
         float radius = MathF.Abs(capsule.Radius) * MathF.Max(s.X, s.Z);
         float halfSegment = MathF.Max(0f, MathF.Abs(capsule.Height * s.Y) * 0.5f - radius);
-        MarkRoundedSegment(grid, query, t.TransformPoint(capsule.Center), t.Up, halfSegment, radius);
+        MarkRoundedSegment(grid, query, t.LocalToWorldPoint(capsule.Center), t.Up, halfSegment, radius);
     }
 
     private static void MarkCylinder(NavGrid grid, in NavObstacleQuery query, CylinderCollider cylinder)
     {
         var t = cylinder.Transform;
-        var s = Abs(t.LossyScale);
+        var s = Abs(t.WorldScale);
         float radius = MathF.Abs(cylinder.Radius) * MathF.Max(s.X, s.Z);
         float halfHeight = MathF.Abs(cylinder.Height * s.Y) * 0.5f;
         // As a capsule with the same body: exact for an upright cylinder, a little generous at tilted ends.
-        var center = t.TransformPoint(cylinder.Center);
+        var center = t.LocalToWorldPoint(cylinder.Center);
         var axis = t.Up;
         float reachY = MathF.Abs(axis.Y) * halfHeight + MathF.Sqrt(MathF.Max(0f, 1f - axis.Y * axis.Y)) * radius;
         if (!OverlapsBand(center.Y - reachY, center.Y + reachY, query, out _, out _)) return;
@@ -160,7 +160,7 @@ public sealed class ColliderNavObstacles : INavObstacleSource
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < points.Length; i++)
         {
-            var w = t.TransformPoint(points[i]);
+            var w = t.LocalToWorldPoint(points[i]);
             min = Vector3.Min(min, w);
             max = Vector3.Max(max, w);
         }

@@ -172,7 +172,7 @@ public sealed class NavAgent : Component
         float wanted = MathF.Max(0f, Speed);
         float accel = MathF.Max(0.01f, Acceleration);
         if (AutoBraking) wanted = MathF.Min(wanted, MathF.Sqrt(2f * accel * (left - _stoppingDistance)));
-        _speed = MoveTowards(_speed, wanted, accel * dt);
+        _speed = StepTowards(_speed, wanted, accel * dt);
 
         float step = MathF.Min(_speed * dt, left - _stoppingDistance);
         var start = position;
@@ -223,6 +223,6 @@ public sealed class NavAgent : Component
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    private static float MoveTowards(float current, float target, float maxStep) =>
+    private static float StepTowards(float current, float target, float maxStep) =>
         MathF.Abs(target - current) <= maxStep ? target : current + MathF.Sign(target - current) * maxStep;
 }

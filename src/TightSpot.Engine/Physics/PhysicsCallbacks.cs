@@ -40,7 +40,7 @@ internal sealed class PhysicsCallbacks
         for (int i = 0; i < _targets.Count; i++)
         {
             var c = _targets[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsInPlay) continue;
             try
             {
                 switch (kind)
@@ -64,7 +64,7 @@ internal sealed class PhysicsCallbacks
         for (int i = 0; i < _targets.Count; i++)
         {
             var c = _targets[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsInPlay) continue;
             try { c.OnCollisionEntered(collision); }
             catch (Exception ex) { _log.ReportException(ex, $"{c} collision"); }
         }
@@ -74,7 +74,7 @@ internal sealed class PhysicsCallbacks
     private bool Collect(SceneObject target)
     {
         _targets.Clear();
-        if (!target.IsLive || !target.ActiveInHierarchy) return false;
+        if (!target.IsLive || !target.IsActiveInTree) return false;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++) _targets.Add(components[i]);
         return _targets.Count > 0;

@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider c, RigidBody? host)
     {
         var t = c.Transform;
-        var scale = t.LossyScale;
+        var scale = t.WorldScale;
         RigidBodyShape primitive;
         try
         {

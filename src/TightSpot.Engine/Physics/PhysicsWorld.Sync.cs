@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (c.Shape is null) continue;
             var t = c.Transform;
-            if (t.LossyScale != c.SyncedScale)
+            if (t.WorldScale != c.SyncedScale)
             {
                 c.ShapeDirty = true;
                 _topologyDirty = true;

@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// The nearest collider along a ray of at most <paramref name="maxDistance"/>. Triggers and sensors are
     /// skipped unless <paramref name="hitTriggers"/>; the colliders of <paramref name="ignoreBody"/> always are.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
         RigidBody? ignoreBody = null, bool hitTriggers = false)
     {
         hit = default;
@@ -88,12 +88,12 @@ public sealed partial class PhysicsWorld : IDisposable
             _rayIgnoredBody = null;
         }
         if (!found || proxy is not RigidBodyShape shape || !_byShape.TryGetValue(shape.ShapeId, out var collider)) return false;
-        hit = new RaycastHit(collider, origin + dir * lambda, JitterConvert.ToV(normal), lambda);
+        hit = new RayHit(collider, origin + dir * lambda, JitterConvert.ToV(normal), lambda);
         return true;
     }
 
     /// <summary>Adds the colliders touching a sphere to <paramref name="results"/> and returns how many it added.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
+    public int CollidersInSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
     {
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius > 0f) || _world.IsDisposed) return 0;

@@ -15,7 +15,7 @@ internal static class PoseMath
         var r = Quaternion.Identity;
         for (var cur = t; cur != root && cur.Parent is not null; cur = cur.Parent)
         {
-            p = cur.LocalPosition * cur.Parent.LossyScale + Vector3.Transform(p, cur.LocalRotation);
+            p = cur.LocalPosition * cur.Parent.WorldScale + Vector3.Transform(p, cur.LocalRotation);
             r = cur.LocalRotation * r;
         }
         position = p;

@@ -16,7 +16,7 @@ public sealed partial class RigidBody : Component
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
-    private RigidBodyConstraints _constraints;
+    private MovementLocks _constraints;
     private float _linearDamping;
     private float _angularDamping = 0.05f;
     private Vector3 _centerOfMass;
@@ -53,7 +53,7 @@ public sealed partial class RigidBody : Component
         }
     }
 
-    public bool UseGravity
+    public bool AffectedByGravity
     {
         get => _useGravity;
         set
@@ -67,12 +67,12 @@ public sealed partial class RigidBody : Component
     }
 
     /// <summary>World axes the body may not move along or turn about; assigning replaces the previous set.</summary>
-    public RigidBodyConstraints Constraints
+    public MovementLocks Constraints
     {
         get => _constraints;
         set
         {
-            value &= RigidBodyConstraints.FreezeAll;
+            value &= MovementLocks.LockAll;
             // Assigning wakes the body, so an unchanged set must not reach the simulation.
             if (_constraints == value) return;
             _constraints = value;
@@ -177,14 +177,14 @@ public sealed partial class RigidBody : Component
     public void Sleep() => JitterBody?.SetActivationState(false);
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> over the next physics step, pushing what is in the way; a dynamic body jumps there.</summary>
-    public void MovePosition(Vector3 position)
+    public void MoveKinematicTo(Vector3 position)
     {
         Transform.Position = position;
         if (!_isKinematic) World?.Teleport(this);
     }
 
     /// <summary>Turns a kinematic body to <paramref name="rotation"/> over the next physics step; a dynamic body turns at once.</summary>
-    public void MoveRotation(Quaternion rotation)
+    public void TurnKinematicTo(Quaternion rotation)
     {
         Transform.Rotation = rotation;
         if (!_isKinematic) World?.Teleport(this);
@@ -208,7 +208,7 @@ public sealed partial class RigidBody : Component
     }
 
     /// <summary>Pushes the body at a world point for the coming physics step, which also turns it.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, bool wakeUp = true)
+    public void AddForceAt(Vector3 force, Vector3 worldPoint, bool wakeUp = true)
     {
         if (!AcceptsForces(wakeUp)) return;
         var impulse = force * StepSeconds;
@@ -256,16 +256,16 @@ public sealed partial class RigidBody : Component
         var dv = linearImpulse * JitterConvert.ToV(data.InverseMassVector);
         var angular = JitterConvert.ToJ(angularImpulse);
         var dw = JitterConvert.ToV(JVector.Transform(angular, data.InverseInertiaWorld));
-        if (_constraints != RigidBodyConstraints.None)
+        if (_constraints != MovementLocks.None)
         {
-            dv = Mask(dv, RigidBodyConstraints.FreezePositionX, RigidBodyConstraints.FreezePositionY, RigidBodyConstraints.FreezePositionZ);
-            dw = Mask(dw, RigidBodyConstraints.FreezeRotationX, RigidBodyConstraints.FreezeRotationY, RigidBodyConstraints.FreezeRotationZ);
+            dv = Mask(dv, MovementLocks.LockPositionX, MovementLocks.LockPositionY, MovementLocks.LockPositionZ);
+            dw = Mask(dw, MovementLocks.LockRotationX, MovementLocks.LockRotationY, MovementLocks.LockRotationZ);
         }
         data.Velocity += JitterConvert.ToJ(dv);
         data.AngularVelocity += JitterConvert.ToJ(dw);
     }
 
-    private Vector3 Mask(Vector3 v, RigidBodyConstraints x, RigidBodyConstraints y, RigidBodyConstraints z) => new(
+    private Vector3 Mask(Vector3 v, MovementLocks x, MovementLocks y, MovementLocks z) => new(
         (_constraints & x) != 0 ? 0f : v.X,
         (_constraints & y) != 0 ? 0f : v.Y,
         (_constraints & z) != 0 ? 0f : v.Z);
@@ -276,6 +276,6 @@ public sealed partial class RigidBody : Component
         World?.MassChanged(this);
     }
 
-    internal static MotionAxes ToAllowedMotion(RigidBodyConstraints frozen) =>
+    internal static MotionAxes ToAllowedMotion(MovementLocks frozen) =>
         (MotionAxes)((int)MotionAxes.All & ~(int)frozen);
 }

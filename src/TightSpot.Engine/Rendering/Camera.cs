@@ -33,10 +33,10 @@ public sealed class Camera : Component
     }
 
     /// <summary>The ray from the camera through a viewport point (0..1, top-left origin).</summary>
-    public (Vector3 Origin, Vector3 Direction) ViewportPointToRay(Vector2 viewport, float aspect)
+    public (Vector3 Origin, Vector3 Direction) RayThroughViewport(Vector2 viewport, float aspect)
     {
         float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var local = new Vector3((viewport.X * 2f - 1f) * t * aspect, (1f - viewport.Y * 2f) * t, 1f);
-        return (Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
+        return (Transform.Position, Vector3.Normalize(Transform.LocalToWorldDirection(local)));
     }
 }

@@ -20,5 +20,5 @@ public sealed class MeshRenderer : Component
     public bool Visible { get; set; } = true;
 
     /// <summary>Drawn this frame: enabled, visible, on an active object, with a mesh and a material.</summary>
-    public bool IsDrawable => Visible && Mesh is not null && Material is not null && IsActiveAndEnabled;
+    public bool IsDrawable => Visible && Mesh is not null && Material is not null && IsInPlay;
 }

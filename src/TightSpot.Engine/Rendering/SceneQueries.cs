@@ -19,11 +19,11 @@ internal static class SceneQueries
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (o.Scene != scene || !o.ActiveInHierarchy) continue;
+            if (o.Scene != scene || !o.IsActiveInTree) continue;
             var comps = o.Components;
             for (int j = 0; j < comps.Count; j++)
             {
-                if (comps[j] is T t && t.IsActiveAndEnabled) return t;
+                if (comps[j] is T t && t.IsInPlay) return t;
             }
         }
         return null;

@@ -41,7 +41,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => IsLive && _enabled && _owner is { ActiveInHierarchy: true };
+    public bool IsInPlay => IsLive && _enabled && _owner is { IsActiveInTree: true };
 
     internal void Attach(SceneObject owner)
     {
@@ -86,7 +86,7 @@ public abstract class Component
     public void Destroy()
     {
         if (!IsLive) return;
-        DestroyFromOwner(_owner is { ActiveInHierarchy: true });
+        DestroyFromOwner(_owner is { IsActiveInTree: true });
         _owner?.RemoveComponent(this);
     }
 

@@ -45,7 +45,7 @@ public static class ObjectCopier
             copy.Transform.LocalRotation = source.Transform.LocalRotation;
         }
         copy.Transform.LocalScale = source.Transform.LocalScale;
-        if (!source.ActiveSelf) copy.SetActive(false);
+        if (!source.ActiveFlag) copy.SetActive(false);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         foreach (var c in source.Components)

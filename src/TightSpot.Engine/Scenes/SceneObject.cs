@@ -42,11 +42,11 @@ public sealed class SceneObject
     /// <summary>Kept across scene loads.</summary>
     public bool IsPersistent => Scene.IsPersistentScene;
 
-    public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool ActiveFlag => _activeSelf;
+    public bool IsActiveInTree => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;
 
-    public bool CompareTag(string tag) => Tag == tag;
+    public bool HasTag(string tag) => Tag == tag;
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -98,7 +98,7 @@ public sealed class SceneObject
         }
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? FindComponentBelow<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || _activeInHierarchy)
         {
@@ -107,19 +107,19 @@ public sealed class SceneObject
         }
         foreach (var child in Transform.Children)
         {
-            var found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            var found = child.Owner.FindComponentBelow<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    public void FindComponentsBelow<T>(List<T> into, bool includeInactive = false) where T : class
     {
         if (includeInactive || _activeInHierarchy) GetComponents(into);
-        foreach (var child in Transform.Children) child.Owner.GetComponentsInChildren(into, includeInactive);
+        foreach (var child in Transform.Children) child.Owner.FindComponentsBelow(into, includeInactive);
     }
 
-    public T? GetComponentInParent<T>() where T : class
+    public T? FindComponentAbove<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {

@@ -28,7 +28,7 @@ public sealed class SceneObjectRegistry
     {
         foreach (var o in _objects)
         {
-            if (o.IsLive && o.ActiveInHierarchy && o.Name == name) return o;
+            if (o.IsLive && o.IsActiveInTree && o.Name == name) return o;
         }
         return null;
     }
@@ -47,7 +47,7 @@ public sealed class SceneObjectRegistry
     {
         foreach (var o in _objects)
         {
-            if (o.IsLive && o.ActiveInHierarchy && o.Tag == tag) return o;
+            if (o.IsLive && o.IsActiveInTree && o.Tag == tag) return o;
         }
         return null;
     }
@@ -77,7 +77,7 @@ public sealed class SceneObjectRegistry
     {
         foreach (var o in _objects)
         {
-            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            if (!includeInactive && !o.IsActiveInTree) continue;
             o.GetComponents(into);
         }
     }
@@ -96,7 +96,7 @@ public sealed class SceneObjectRegistry
         for (int i = 0; i < _batchCreation.Count; i++)
         {
             var c = _batchCreation[i];
-            if (c.IsLive && !c.Created && c.Owner.ActiveInHierarchy) Create(c);
+            if (c.IsLive && !c.Created && c.Owner.IsActiveInTree) Create(c);
         }
         _batchCreation.Clear();
     }
@@ -107,7 +107,7 @@ public sealed class SceneObjectRegistry
 
     internal void ComponentAdded(Component c)
     {
-        if (!c.Owner.ActiveInHierarchy) return;
+        if (!c.Owner.IsActiveInTree) return;
         if (_batchDepth > 0) _batchCreation.Add(c);
         else Create(c);
     }
@@ -136,7 +136,7 @@ public sealed class SceneObjectRegistry
 
     internal void EnabledChanged(Component c)
     {
-        if (!c.Created || !c.Owner.ActiveInHierarchy) return;
+        if (!c.Created || !c.Owner.IsActiveInTree) return;
         if (c.Enabled && !c.EnabledCallbackRan) Enable(c);
         else if (!c.Enabled && c.EnabledCallbackRan) Disable(c);
     }
@@ -146,7 +146,7 @@ public sealed class SceneObjectRegistry
         c.Created = true;
         try { c.OnCreated(); }
         catch (Exception e) { _runtime.Log.ReportException(e, $"{c} creation"); }
-        if (c.IsLive && c.Enabled && c.Owner.ActiveInHierarchy && !c.EnabledCallbackRan) Enable(c);
+        if (c.IsLive && c.Enabled && c.Owner.IsActiveInTree && !c.EnabledCallbackRan) Enable(c);
     }
 
     private void Enable(Component c)
@@ -198,7 +198,7 @@ public sealed class SceneObjectRegistry
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            if (!c.IsLive || c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.IsLive || c.Started || !c.IsInPlay) continue;
             c.Started = true;
             try { c.OnStarted(); }
             catch (Exception e) { _runtime.Log.ReportException(e, $"{c} start"); }
@@ -218,7 +218,7 @@ public sealed class SceneObjectRegistry
             for (int i = 0; i < _gui.Count; i++)
             {
                 var c = _gui[i];
-                if (c is null || !c.Started || !c.IsActiveAndEnabled) continue;
+                if (c is null || !c.Started || !c.IsInPlay) continue;
                 try { c.OnImmediateGui(gui); }
                 catch (Exception e) { _runtime.Log.ReportException(e, $"{c} immediate GUI"); }
             }
@@ -234,7 +234,7 @@ public sealed class SceneObjectRegistry
             for (int i = 0; i < _focus.Count; i++)
             {
                 var c = _focus[i];
-                if (c is null || !c.IsActiveAndEnabled) continue;
+                if (c is null || !c.IsInPlay) continue;
                 try { c.OnFocusChanged(focused); }
                 catch (Exception e) { _runtime.Log.ReportException(e, $"{c} focus"); }
             }
@@ -253,7 +253,7 @@ public sealed class SceneObjectRegistry
             for (int i = 0; i < count; i++)
             {
                 var c = list[i];
-                if (c is null || !c.Started || !c.IsActiveAndEnabled) continue;
+                if (c is null || !c.Started || !c.IsInPlay) continue;
                 try
                 {
                     switch (kind)

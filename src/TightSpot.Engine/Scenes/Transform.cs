@@ -57,7 +57,7 @@ public sealed class Transform
         set
         {
             if (Parent is null) LocalPosition = value;
-            else LocalPosition = Parent.InverseTransformPoint(value);
+            else LocalPosition = Parent.WorldToLocalPoint(value);
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class Transform
         set => Rotation = MathX.Euler(value);
     }
 
-    public Vector3 LossyScale
+    public Vector3 WorldScale
     {
         get { UpdateWorld(); return _lossyScale; }
     }
@@ -113,7 +113,7 @@ public sealed class Transform
         }
         var worldPos = Position;
         var worldRot = Rotation;
-        var worldScale = LossyScale;
+        var worldScale = WorldScale;
         Parent?._children.Remove(this);
         Owner.DetachFromSceneRoots();
         Parent = parent;
@@ -123,7 +123,7 @@ public sealed class Transform
         {
             Position = worldPos;
             Rotation = worldRot;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
+            var parentScale = parent?.WorldScale ?? Vector3.One;
             LocalScale = new Vector3(
                 parentScale.X != 0f ? worldScale.X / parentScale.X : worldScale.X,
                 parentScale.Y != 0f ? worldScale.Y / parentScale.Y : worldScale.Y,
@@ -133,13 +133,13 @@ public sealed class Transform
         Owner.OnParentChanged();
     }
 
-    public Vector3 TransformPoint(Vector3 local)
+    public Vector3 LocalToWorldPoint(Vector3 local)
     {
         UpdateWorld();
         return _worldPosition + Vector3.Transform(local * _lossyScale, _worldRotation);
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 WorldToLocalPoint(Vector3 world)
     {
         UpdateWorld();
         var local = Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation));
@@ -149,9 +149,9 @@ public sealed class Transform
             _lossyScale.Z != 0f ? local.Z / _lossyScale.Z : 0f);
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 LocalToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 WorldToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Moves by <paramref name="delta"/> expressed in this object's own axes.</summary>
     public void TranslateLocal(Vector3 delta) => Position += Vector3.Transform(delta, Rotation);
@@ -228,7 +228,7 @@ public sealed class Transform
         else
         {
             var pr = Parent.Rotation;
-            var ps = Parent.LossyScale;
+            var ps = Parent.WorldScale;
             _worldPosition = Parent.Position + Vector3.Transform(_localPosition * ps, pr);
             _worldRotation = Quaternion.Normalize(pr * _localRotation);
             _lossyScale = _localScale * ps;

@@ -22,7 +22,7 @@ public abstract class UiElement : Component
     }
 
     /// <summary>Whether pointers that land on it stop here, so nothing under it sees them.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
     protected internal override void OnCreated() => _ = Rect;
 

@@ -28,24 +28,24 @@ public sealed class UiRect : Component
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>How much bigger the rectangle is than its anchor rectangle.</summary>
-    public Vector2 SizeDelta
+    public Vector2 SizeBeyondAnchors
     {
         get => OffsetMax - OffsetMin;
         set
         {
-            var position = AnchoredPosition;
+            var position = PivotFromAnchors;
             OffsetMin = position - value * Pivot;
             OffsetMax = OffsetMin + value;
         }
     }
 
     /// <summary>The pivot's place relative to the anchors' matching point.</summary>
-    public Vector2 AnchoredPosition
+    public Vector2 PivotFromAnchors
     {
-        get => OffsetMin + SizeDelta * Pivot;
+        get => OffsetMin + SizeBeyondAnchors * Pivot;
         set
         {
-            var size = SizeDelta;
+            var size = SizeBeyondAnchors;
             OffsetMin = value - size * Pivot;
             OffsetMax = OffsetMin + size;
         }

@@ -52,7 +52,7 @@ public sealed class UiScrollbar : UiSelectable
         }
     }
 
-    public void SetValueWithoutNotify(float value) => Apply(value, notify: false);
+    public void SetValueSilently(float value) => Apply(value, notify: false);
 
     /// <summary>Snaps a value to the steps of this bar.</summary>
     public float Snap(float value)

@@ -29,7 +29,7 @@ public abstract class UiSelectable : UiElement
     public bool IsHovered { get; internal set; }
 
     /// <summary>Interactable, enabled and on an object active in the hierarchy: it would answer a pointer now.</summary>
-    public bool IsInteractableNow => Interactable && IsActiveAndEnabled;
+    public bool IsInteractableNow => Interactable && IsInPlay;
 
     public UiVisualState VisualState =>
         !Interactable ? UiVisualState.Disabled

@@ -29,7 +29,7 @@ public sealed class UiSlider : UiSelectable
     }
 
     /// <summary>Rounds the value to whole numbers.</summary>
-    public bool WholeNumbers { get; set; }
+    public bool SnapToWholeNumbers { get; set; }
 
     public float Value
     {
@@ -56,7 +56,7 @@ public sealed class UiSlider : UiSelectable
         return true;
     }
 
-    public void SetValueWithoutNotify(float value) => Apply(value, notify: false);
+    public void SetValueSilently(float value) => Apply(value, notify: false);
 
     private protected override void OnPress(Vector2? windowPosition)
     {
@@ -71,7 +71,7 @@ public sealed class UiSlider : UiSelectable
         float lo = MathF.Min(_min, _max);
         float hi = MathF.Max(_min, _max);
         value = Math.Clamp(value, lo, hi);
-        if (WholeNumbers) value = MathF.Round(value, MidpointRounding.AwayFromZero);
+        if (SnapToWholeNumbers) value = MathF.Round(value, MidpointRounding.AwayFromZero);
         if (value == _value) return;
         _value = value;
         if (notify) Raise(ValueChanged, value, "value change");

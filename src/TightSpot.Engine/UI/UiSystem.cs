@@ -107,7 +107,7 @@ public sealed class UiSystem
         _drawList.Clear();
         foreach (var canvas in _registered)
         {
-            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            if (!canvas.IsInPlay || HasCanvasAbove(canvas)) continue;
             _canvases.Add(canvas);
             canvas.Fit(windowWidth, windowHeight);
             Walk(canvas.Owner, UiLayoutFrame.ForCanvas(canvas), null);
@@ -144,9 +144,9 @@ public sealed class UiSystem
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
             var item = _drawList[i];
-            if (!item.Element.RaycastTarget || !item.Element.IsActiveAndEnabled) continue;
+            if (!item.Element.CatchesPointer || !item.Element.IsInPlay) continue;
             if (item.Rect.Canvas is not { } canvas || !item.Rect.ContainsCanvasPoint(canvas.WindowToCanvas(windowPosition))) continue;
-            widget = item.StateSource is { IsActiveAndEnabled: true } source ? source : null;
+            widget = item.StateSource is { IsInPlay: true } source ? source : null;
             return true;
         }
         widget = null;
@@ -174,7 +174,7 @@ public sealed class UiSystem
 
     private void Walk(SceneObject obj, in UiLayoutFrame frame, UiSelectable? state)
     {
-        if (!obj.ActiveInHierarchy) return;
+        if (!obj.IsActiveInTree) return;
         var childFrame = frame;
         var rect = obj.GetComponent<UiRect>();
         if (rect is not null)
@@ -185,7 +185,7 @@ public sealed class UiSystem
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiSelectable { IsActiveAndEnabled: true } widget)
+            if (components[i] is UiSelectable { IsInPlay: true } widget)
             {
                 state = widget;
                 break;
@@ -195,7 +195,7 @@ public sealed class UiSystem
         {
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is UiElement { IsActiveAndEnabled: true } element) _drawList.Add(new UiDrawItem(element, rect, state));
+                if (components[i] is UiElement { IsInPlay: true } element) _drawList.Add(new UiDrawItem(element, rect, state));
             }
         }
         var t = obj.Transform;
@@ -206,7 +206,7 @@ public sealed class UiSystem
     {
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (t.Owner.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return true;
+            if (t.Owner.GetComponent<Canvas>() is { IsInPlay: true }) return true;
         }
         return false;
     }

@@ -5,7 +5,7 @@ namespace TightSpot.Engine.UI;
 /// <summary>A line or block of text inside its rectangle. It lets pointers through unless told otherwise.</summary>
 public sealed class UiText : UiElement
 {
-    public UiText() => RaycastTarget = false;
+    public UiText() => CatchesPointer = false;
 
     public string Text { get; set; } = "";
     public Color Color { get; set; } = Color.White;

@@ -25,7 +25,7 @@ public sealed class UiToggle : UiSelectable
     public Color OffColor { get; set; } = new(0.1f, 0.12f, 0.2f, 0.55f);
     public Color KnobColor { get; set; } = Color.White;
 
-    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
+    public void SetIsOnSilently(bool value) => _isOn = value;
 
     /// <summary>Flips it as a click would; false, and no change, unless it is interactable now.</summary>
     public bool Click()

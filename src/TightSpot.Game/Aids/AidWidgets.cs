@@ -46,7 +46,7 @@ internal static class AidWidgets
         var image = Node(name, parent, anchor, position, size).AddComponent<UiImage>();
         image.Color = color;
         image.CornerRadius = radius;
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         return image;
     }
 
@@ -123,7 +123,7 @@ internal static class AidWidgets
     public static UiToggle Toggle(string name, Transform parent, Vector2 anchor, Vector2 position, bool on)
     {
         var toggle = Node(name, parent, anchor, position, new Vector2(84f, 44f)).AddComponent<UiToggle>();
-        toggle.SetIsOnWithoutNotify(on);
+        toggle.SetIsOnSilently(on);
         return toggle;
     }
 
@@ -132,7 +132,7 @@ internal static class AidWidgets
         var slider = Node(name, parent, anchor, position, size).AddComponent<UiSlider>();
         slider.MinValue = min;
         slider.MaxValue = max;
-        slider.SetValueWithoutNotify(value);
+        slider.SetValueSilently(value);
         slider.FillColor = Sky;
         return slider;
     }

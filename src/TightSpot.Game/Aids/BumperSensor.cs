@@ -77,15 +77,15 @@ public static class BumperSensor
     {
         var o = collider.Owner;
         if (o.Name == "GroundPlane") return true;
-        if (o.CompareTag("Ramp") || o.CompareTag("IgnoreFail") || o.CompareTag("Floating")) return true;
+        if (o.HasTag("Ramp") || o.HasTag("IgnoreFail") || o.HasTag("Floating")) return true;
         return o.Transform.IsChildOf(car);
     }
 
     private static float Cast(PhysicsWorld physics, Transform car, RigidBody? body, Vector3 localOrigin, Vector3 localDirection, float range)
     {
         // Start a little inside the body, so a hurdle pressed against the bumper still reads as touching.
-        var direction = car.TransformDirection(localDirection);
-        var origin = car.TransformPoint(localOrigin) - direction * StartInside;
+        var direction = car.LocalToWorldDirection(localDirection);
+        var origin = car.LocalToWorldPoint(localOrigin) - direction * StartInside;
         float travelled = 0f;
         float reach = range + StartInside;
         for (int i = 0; i < MaxLookThroughs; i++)
@@ -114,14 +114,14 @@ public static class BumperSensor
     public static void WarmUp(PhysicsWorld physics, Vector3 around)
     {
         Overlaps.Clear();
-        physics.OverlapSphere(around, 4f, Overlaps, includeTriggers: true);
+        physics.CollidersInSphere(around, 4f, Overlaps, includeTriggers: true);
         Overlaps.Clear();
     }
 
     private static bool Inside(PhysicsWorld physics, Collider collider, Vector3 point)
     {
         Overlaps.Clear();
-        physics.OverlapSphere(point, 0.005f, Overlaps);
+        physics.CollidersInSphere(point, 0.005f, Overlaps);
         bool inside = Overlaps.Contains(collider);
         Overlaps.Clear();
         return inside;

@@ -118,11 +118,11 @@ public sealed class DesktopSettings : Component
     private void ShowAll()
     {
         var store = Runtime.Store;
-        InvertXToggle?.SetIsOnWithoutNotify(AidPreferences.InvertOrbitX(store));
-        InvertYToggle?.SetIsOnWithoutNotify(AidPreferences.InvertOrbitY(store));
-        SensorsToggle?.SetIsOnWithoutNotify(AidPreferences.SensorsOn(store));
-        MphToggle?.SetIsOnWithoutNotify(AidPreferences.SpeedInMph(store));
-        SteerSpeedSlider?.SetValueWithoutNotify(AidPreferences.KeySteerFactor(store));
+        InvertXToggle?.SetIsOnSilently(AidPreferences.InvertOrbitX(store));
+        InvertYToggle?.SetIsOnSilently(AidPreferences.InvertOrbitY(store));
+        SensorsToggle?.SetIsOnSilently(AidPreferences.SensorsOn(store));
+        MphToggle?.SetIsOnSilently(AidPreferences.SpeedInMph(store));
+        SteerSpeedSlider?.SetValueSilently(AidPreferences.KeySteerFactor(store));
         ShowSteerSpeed();
         ShowKeys();
         Hint("");

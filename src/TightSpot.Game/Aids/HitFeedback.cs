@@ -131,7 +131,7 @@ public sealed class HitFeedback : Component
     private void SetNameShown(bool shown)
     {
         var holder = NameHolder ?? NameText?.Owner;
-        if (holder is not null && holder.ActiveSelf != shown) holder.SetActive(shown);
+        if (holder is not null && holder.ActiveFlag != shown) holder.SetActive(shown);
     }
 
     /// <summary>

@@ -37,6 +37,6 @@ public sealed class LevelButtonStars : Component
     {
         bool open = Button is not { } b || b.Interactable;
         var row = Row;
-        if (row is not null && row.ActiveSelf != open) row.SetActive(open);
+        if (row is not null && row.ActiveFlag != open) row.SetActive(open);
     }
 }

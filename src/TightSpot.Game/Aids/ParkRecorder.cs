@@ -44,7 +44,7 @@ public sealed class ParkRecorder : Component
     {
         var game = Game ?? GameScript.Instance;
         if (game is null || _recorded) return;
-        if (!HasStarted && (game.isCleared || game.startFadePanel is not { ActiveSelf: true })) _startTime = Clock.GameTimeExact;
+        if (!HasStarted && (game.isCleared || game.startFadePanel is not { ActiveFlag: true })) _startTime = Clock.GameTimeExact;
         if (game.isCleared) Record();
     }
 

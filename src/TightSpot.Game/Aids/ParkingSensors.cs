@@ -93,7 +93,7 @@ public sealed class ParkingSensors : Component
 
     private bool IsSensing()
     {
-        if (!SensorsOn || Vehicle is not { IsActiveAndEnabled: true }) return false;
+        if (!SensorsOn || Vehicle is not { IsInPlay: true }) return false;
         if (Clock.TimeScale <= 0f) return false;
         var game = Game;
         return game is null || !(game.isCleared || game.isFailed || GameScript.isPaused);
@@ -146,7 +146,7 @@ public sealed class ParkingSensors : Component
         if (readout is null) return;
         bool show = SensorRule.InRange(gap);
         var holder = indicator ?? readout.Owner;
-        if (holder.ActiveSelf != show) holder.SetActive(show);
+        if (holder.ActiveFlag != show) holder.SetActive(show);
         if (!show) return;
         readout.Text = ReadoutText.Distance(gap);
         readout.Color = gap < SensorRule.ContinuousBelow ? Danger : gap < 1f ? Close : Clear;
@@ -160,6 +160,6 @@ public sealed class ParkingSensors : Component
 
     private static void Hide(SceneObject? o)
     {
-        if (o is { ActiveSelf: true }) o.SetActive(false);
+        if (o is { ActiveFlag: true }) o.SetActive(false);
     }
 }

@@ -49,7 +49,7 @@ public sealed class QuickRestart : Component
     {
         var game = Game ?? GameScript.Instance;
         if (game is null || game.isCleared) return false;
-        if (game.adToReinstatePanel is { ActiveInHierarchy: true }) return false;
-        return game.LoadingPanel is not { ActiveInHierarchy: true };
+        if (game.adToReinstatePanel is { IsActiveInTree: true }) return false;
+        return game.LoadingPanel is not { IsActiveInTree: true };
     }
 }

@@ -32,7 +32,7 @@ public sealed class ReversingGuide : Component
     public GuideLineMesh Guide => _guide;
 
     /// <summary>Whether the guide is drawn this frame.</summary>
-    public bool IsShowing => _renderer is { Visible: true } && IsActiveAndEnabled;
+    public bool IsShowing => _renderer is { Visible: true } && IsInPlay;
 
     /// <summary>The steering angle the drawn path was laid out for.</summary>
     public float DrawnSteerAngle => _drawnSteer;
@@ -82,7 +82,7 @@ public sealed class ReversingGuide : Component
 
     private bool InReverse()
     {
-        if (Vehicle is not { IsActiveAndEnabled: true }) return false;
+        if (Vehicle is not { IsInPlay: true }) return false;
         if (Game is { } game && (game.isCleared || game.isFailed)) return false;
         if (GearBar is { } bar) return bar.Value >= 0.5f;
         return Vehicle.Speed < -0.2f;

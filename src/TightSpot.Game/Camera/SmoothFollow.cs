@@ -37,7 +37,7 @@ public sealed class SmoothFollow : Component
         float wantedHeight = targetPosition.Y + height;
 
         var rig = Transform;
-        float heading = MathX.LerpAngle(rig.EulerAngles.Y, wantedHeading, rotationDamping * dt);
+        float heading = MathX.LerpDegrees(rig.EulerAngles.Y, wantedHeading, rotationDamping * dt);
         float rigHeight = MathX.Lerp(rig.Position.Y, wantedHeight, heightDamping * dt);
 
         var behind = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, heading, 0f)) * distance;

@@ -27,7 +27,7 @@ public sealed partial class MenuScript
         try
         {
             play_btn_sound();
-            if (LevelsPanel!.ActiveInHierarchy)
+            if (LevelsPanel!.IsActiveInTree)
             {
                 MainPanel!.SetActive(true);
                 LevelsPanel.SetActive(false);
@@ -35,7 +35,7 @@ public sealed partial class MenuScript
                 ads.HideSmallAdraBanner();
                 ads.ShowLargeAdraBanner();
             }
-            else if (SettingsPanel!.ActiveInHierarchy)
+            else if (SettingsPanel!.IsActiveInTree)
             {
                 SettingsPanel.SetActive(false);
                 MainPanel!.SetActive(true);

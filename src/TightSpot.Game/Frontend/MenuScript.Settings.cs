@@ -59,7 +59,7 @@ public sealed partial class MenuScript
         {
             var store = Runtime.Store;
             store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider!.Value);
-            SensitivitySlider.SetValueWithoutNotify(store.GetFloat(StoredKeys.Sensitivity));
+            SensitivitySlider.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
         }
         catch (Exception e)
         {
@@ -101,7 +101,7 @@ public sealed partial class MenuScript
     /// <summary>The music switch and the remove-ads button show what the store holds.</summary>
     private void ShowSettingsSwitches()
     {
-        MusicToggle?.SetIsOnWithoutNotify(Runtime.Store.GetInt(StoredKeys.Sounds) == 0);
+        MusicToggle?.SetIsOnSilently(Runtime.Store.GetInt(StoredKeys.Sounds) == 0);
         if (RemoveAdsButton is not null) RemoveAdsButton.Interactable = Runtime.Store.GetInt(StoredKeys.AdsUnlock) == 0;
     }
 }

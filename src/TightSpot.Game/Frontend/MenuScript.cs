@@ -99,7 +99,7 @@ public sealed partial class MenuScript : Component
         btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
         LevelsPanel!.SetActive(StaticMembers.pause_to_level);
         // Shown without writing back: the stored value stands even when it lies outside the slider's range.
-        SensitivitySlider?.SetValueWithoutNotify(store.GetFloat(StoredKeys.Sensitivity));
+        SensitivitySlider?.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
     }
 
     /// <summary>A new install: the settings laid out in the menu become the stored defaults.</summary>
@@ -119,7 +119,7 @@ public sealed partial class MenuScript : Component
     protected override void OnFrame()
     {
         if (!Runtime.Input.BackKeyHeld) return;
-        if (MainPanel!.ActiveInHierarchy && !SettingsPanel!.ActiveInHierarchy && !LevelsPanel!.ActiveInHierarchy)
+        if (MainPanel!.IsActiveInTree && !SettingsPanel!.IsActiveInTree && !LevelsPanel!.IsActiveInTree)
         {
             ExitPanel!.SetActive(true);
         }

@@ -49,7 +49,7 @@ public sealed partial class Autopilot
 
     private static void Collect(SceneObject? root, List<UiSelectable> into)
     {
-        if (root is { IsLive: true }) root.GetComponentsInChildren(into, includeInactive: true);
+        if (root is { IsLive: true }) root.FindComponentsBelow(into, includeInactive: true);
     }
 
     private void CollectThrottles(Transform parent)

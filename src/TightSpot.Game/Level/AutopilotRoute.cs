@@ -37,7 +37,7 @@ internal sealed class AutopilotRoute
         {
             var leg = legs[i];
             var local = new Vector3(leg.X, 0f, leg.Z);
-            var world = levelFrame is null ? local : levelFrame.TransformPoint(local);
+            var world = levelFrame is null ? local : levelFrame.LocalToWorldPoint(local);
             _points[i + 1] = new Vector2(world.X, world.Z);
             _lengths[i] = Vector2.Distance(_points[i], _points[i + 1]);
             _reverse[i] = leg.Reverse;

@@ -124,7 +124,7 @@ public static class LevelSolveReport
         }
 
         var p = car.Transform.Position;
-        var local = pilot.LevelFrame?.InverseTransformPoint(p) ?? p;
+        var local = pilot.LevelFrame?.WorldToLocalPoint(p) ?? p;
         return result with
         {
             Cleared = game.isCleared,

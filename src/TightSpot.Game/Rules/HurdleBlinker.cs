@@ -114,17 +114,17 @@ public sealed class HurdleBlinker : Component
     /// <summary>The collision rule for a first contact with <paramref name="struck"/>; also how tests strike a hurdle.</summary>
     internal void HandleContact(SceneObject struck, System.Numerics.Vector3 point)
     {
-        if (struck.CompareTag("IgnoreFail")) return;
+        if (struck.HasTag("IgnoreFail")) return;
         var vehicle = GetComponent<VehicleController>() ?? throw new MissingComponentException(nameof(VehicleController));
         vehicle.FreezeWhenStill = true;
         if (GameScript.levelID == 0 || GameScript.levelID == 1) return;
         if (!canCollide) return;
-        bool tagged = struck.CompareTag("Container") || struck.CompareTag("Ramp") || struck.CompareTag("Rotating") || struck.CompareTag("Gate");
+        bool tagged = struck.HasTag("Container") || struck.HasTag("Ramp") || struck.HasTag("Rotating") || struck.HasTag("Gate");
         if (!tagged && struck.Name != "GroundPlane")
         {
             OrdinaryHit(struck, point);
         }
-        else if (struck.CompareTag("Container") || struck.Name == "Rotating" || struck.Name == "Gate")
+        else if (struck.HasTag("Container") || struck.Name == "Rotating" || struck.Name == "Gate")
         {
             SpecialHit(struck, point);
         }
@@ -200,12 +200,12 @@ public sealed class HurdleBlinker : Component
                 gameManager!.failFunction();
                 break;
         }
-        if (struck.CompareTag("Rotating"))
+        if (struck.HasTag("Rotating"))
         {
             var rotator = struck.Transform.Parent!.Owner.GetComponent<RotateArround>() ?? throw new MissingComponentException(nameof(RotateArround));
             rotator.Enabled = false;
         }
-        else if (struck.CompareTag("Gate"))
+        else if (struck.HasTag("Gate"))
         {
             var animator = struck.Transform.Parent!.Parent!.Owner.GetComponent<Animator>() ?? throw new MissingComponentException(nameof(Animator));
             animator.Enabled = false;
@@ -233,7 +233,7 @@ public sealed class HurdleBlinker : Component
     /// <summary>The trigger rules for entering the volume of <paramref name="trigger"/>; also how tests enter one.</summary>
     internal void HandleTriggerEntered(SceneObject trigger)
     {
-        if (trigger.CompareTag("Parked"))
+        if (trigger.HasTag("Parked"))
         {
             gameManager!.clearFunction();
             CarBody().IsKinematic = true;
@@ -241,7 +241,7 @@ public sealed class HurdleBlinker : Component
             trigger.SetActive(false);
             Clock.TimeScale = 0.4f;
         }
-        if (trigger.CompareTag("Floating"))
+        if (trigger.HasTag("Floating"))
         {
             if (AllowanceSpentHandler is null || !AllowanceSpentHandler()) gameManager!.failFunction();
         }

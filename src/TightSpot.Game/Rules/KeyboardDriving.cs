@@ -118,7 +118,7 @@ public sealed class KeyboardDriving : Component
         _rightHeld = Hold(rightButton, _rightHeld, scheme == InputType.Navigation && direction > 0f);
 
         var wheel = steeringWheel;
-        if (scheme == InputType.SteeringWheel && wheel is { IsActiveAndEnabled: true } && (direction != 0f || _wheelByKeys))
+        if (scheme == InputType.SteeringWheel && wheel is { IsInPlay: true } && (direction != 0f || _wheelByKeys))
         {
             wheel.SetAngleFromKeys(direction, Clock.UnscaledDeltaTime);
             _wheelByKeys = direction != 0f || wheel.WheelAngle != 0f;
@@ -157,18 +157,18 @@ public sealed class KeyboardDriving : Component
 
     private void PauseOrResume()
     {
-        if (pausePanel is { ActiveInHierarchy: true } && resumeButton is not null) resumeButton.Click();
+        if (pausePanel is { IsActiveInTree: true } && resumeButton is not null) resumeButton.Click();
         else pauseButton?.Click();
     }
 
-    private static void Toggle(SceneObject? o) => o?.SetActive(!o.ActiveSelf);
+    private static void Toggle(SceneObject? o) => o?.SetActive(!o.ActiveFlag);
 
     /// <summary>The floor panel works on the ground the level shows now, from its present brightness.</summary>
     private void ToggleFloorPanel()
     {
         var panel = floorPanel;
         if (panel is null) return;
-        if (!panel.ActiveSelf && panel.GetComponent<EffectGenerator_Aura1>() is { } aura && ground?.Material is { } floor)
+        if (!panel.ActiveFlag && panel.GetComponent<EffectGenerator_Aura1>() is { } aura && ground?.Material is { } floor)
         {
             aura.FloorMat = floor;
             aura.hSliderValue = floor.Color.R;

@@ -160,7 +160,7 @@ public sealed class MobileInputManager : Component
                 break;
         }
         var graphic = steeringWheel?.Graphic;
-        if (steeringWheel is not null && graphic is not null && inputType != InputType.SteeringWheel && graphic.ActiveInHierarchy)
+        if (steeringWheel is not null && graphic is not null && inputType != InputType.SteeringWheel && graphic.IsActiveInTree)
         {
             graphic.SetActive(false);
         }
@@ -171,7 +171,7 @@ public sealed class MobileInputManager : Component
         var vehicle = Vehicle;
         vehicle.FreezeWhenStill = false;
         var body = vehicle.Body ?? throw new MissingComponentException("vehicle body");
-        body.Constraints = RigidBodyConstraints.None;
+        body.Constraints = MovementLocks.None;
         float gear = gearScrollBar!.Value;
         if (gear == 0f) vehicle.VerticalInput = 1.5f;
         else if (gear == 1f) vehicle.VerticalInput = -0.3f;

@@ -42,8 +42,8 @@ public sealed class MovePingPong : Component
     {
         if (wait) return;
         float step = speed * Clock.DeltaTime;
-        var next = MathX.MoveTowards(Transform.Position, target, step);
-        rb?.MovePosition(next);
+        var next = MathX.StepTowards(Transform.Position, target, step);
+        rb?.MoveKinematicTo(next);
         Transform.Position = next;
 
         if (Vector3.Distance(Transform.Position, target) >= ArrivalDistance) return;

@@ -48,13 +48,13 @@ internal static class MenuSceneMainPanel
         const float Solid = 520f, Fade = 220f;
         const int Bands = 22;
         var solid = Box("Shade", t, new Vector2(0f, 0.5f), new Vector2(Solid * 0.5f, 0f), new Vector2(Solid, 4000f), Ink.WithAlpha(0.5f));
-        solid.RaycastTarget = false;
+        solid.CatchesPointer = false;
         float width = Fade / Bands;
         for (int i = 0; i < Bands; i++)
         {
             float alpha = 0.5f * (1f - (i + 0.5f) / Bands);
             var band = Box("ShadeFade", t, new Vector2(0f, 0.5f), new Vector2(Solid + width * (i + 0.5f), 0f), new Vector2(width + 0.5f, 4000f), Ink.WithAlpha(alpha));
-            band.RaycastTarget = false;
+            band.CatchesPointer = false;
         }
     }
 

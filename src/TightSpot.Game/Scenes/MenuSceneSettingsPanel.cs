@@ -78,7 +78,7 @@ internal static class MenuSceneSettingsPanel
         var mark = Box("InUse", button.Owner.Transform, Centre, Vector2.Zero, new Vector2(184f, 96f), Engine.Rendering.Color.Clear, 30f);
         mark.OutlineColor = Sun;
         mark.OutlineWidth = 4f;
-        mark.RaycastTarget = false;
+        mark.CatchesPointer = false;
         mark.Owner.SetActive(false);
         var look = button.Owner.AddComponent<InteractableLook>();
         look.Button = button;

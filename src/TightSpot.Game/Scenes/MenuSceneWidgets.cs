@@ -77,7 +77,7 @@ internal static class MenuSceneWidgets
     {
         var image = Box(name, parent, anchor, position, size, color);
         image.Icon = icon;
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         return image;
     }
 
@@ -135,7 +135,7 @@ internal static class MenuSceneWidgets
         var slider = new SceneObject(name, parent).AddComponent<UiSlider>();
         slider.MinValue = min;
         slider.MaxValue = max;
-        slider.SetValueWithoutNotify(value);
+        slider.SetValueSilently(value);
         slider.FillColor = fill;
         slider.Rect.Place(anchor, position, size);
         return slider;
@@ -144,7 +144,7 @@ internal static class MenuSceneWidgets
     public static UiToggle Toggle(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool on)
     {
         var toggle = new SceneObject(name, parent).AddComponent<UiToggle>();
-        toggle.SetIsOnWithoutNotify(on);
+        toggle.SetIsOnSilently(on);
         toggle.Rect.Place(anchor, position, size);
         return toggle;
     }

@@ -23,7 +23,7 @@ public static class SplashSceneBuilder
         var canvas = NewCanvas("SplashCanvas", 0).Transform;
         var back = Fill("Background", canvas, Ink);
         back.Gradient = new UiGradient(Color.FromBytes(34, 52, 104), Color.FromBytes(8, 12, 28));
-        back.RaycastTarget = false;
+        back.CatchesPointer = false;
         Asphalt(canvas);
 
         var logo = Group("Logo", canvas).Transform;
@@ -47,18 +47,18 @@ public static class SplashSceneBuilder
     {
         var road = Box("Road", canvas, Centre, new Vector2(0f, -58f), new Vector2(4000f, 44f), Color.FromBytes(30, 34, 48));
         road.Gradient = new UiGradient(Color.FromBytes(52, 56, 72), Color.FromBytes(22, 24, 34));
-        road.RaycastTarget = false;
+        road.CatchesPointer = false;
         for (int i = -12; i <= 12; i++)
         {
             var dash = Box("Dash", canvas, Centre, new Vector2(i * 110f + 40f, -50f), new Vector2(54f, 5f), Color.FromBytes(255, 255, 255, 90), 2.5f);
-            dash.RaycastTarget = false;
+            dash.CatchesPointer = false;
         }
     }
 
     private static void ParkingSign(Transform logo)
     {
         var pole = Box("SignPole", logo, Centre, new Vector2(-270f, -124f), new Vector2(10f, 92f), Color.FromBytes(170, 178, 196), 4f);
-        pole.RaycastTarget = false;
+        pole.CatchesPointer = false;
         var sign = Box("ParkingSign", logo, Centre, new Vector2(-270f, -190f), new Vector2(110f, 110f), Sky, 22f);
         sign.Shadow = true;
         sign.OutlineColor = Paper;
@@ -98,7 +98,7 @@ public static class SplashSceneBuilder
     private static UiImage Shape(Transform parent, string name, Vector2 at, Vector2 size, Color color, float radius)
     {
         var image = Box(name, parent, Centre, at, size, color, radius);
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         return image;
     }
 }

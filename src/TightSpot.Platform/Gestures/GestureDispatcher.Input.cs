@@ -49,7 +49,7 @@ public sealed partial class GestureDispatcher
         if (camera is null) return null;
         var input = Runtime.Input;
         float width = input.ScreenWidth, height = input.ScreenHeight;
-        var (origin, direction) = camera.ViewportPointToRay(new Vector2(windowPosition.X / width, windowPosition.Y / height), width / height);
+        var (origin, direction) = camera.RayThroughViewport(new Vector2(windowPosition.X / width, windowPosition.Y / height), width / height);
         return Runtime.Physics.Raycast(origin, direction, camera.Far, out var hit) ? hit.Collider.Owner : null;
     }
 }

@@ -18,19 +18,19 @@ public sealed partial class VehicleController
     private bool _frozen;
     private bool _holding;
     private bool _wakeRequested;
-    private RigidBodyConstraints _constraintsBeforeFreeze;
+    private MovementLocks _constraintsBeforeFreeze;
 
     protected override void OnPhysicsStep()
     {
         var body = Body;
-        if (body is null || !body.IsActiveAndEnabled || _wheels.Count != 4) return;
+        if (body is null || !body.IsInPlay || _wheels.Count != 4) return;
         var s = Settings;
         float dt = Clock.DeltaTime;
-        SteerAngle = MathX.MoveTowards(new Vector3(SteerAngle, 0f, 0f), new Vector3(_horizontal * s.MaxSteerAngle, 0f, 0f), s.SteerSpeed * dt).X;
+        SteerAngle = MathX.StepTowards(new Vector3(SteerAngle, 0f, 0f), new Vector3(_horizontal * s.MaxSteerAngle, 0f, 0f), s.SteerSpeed * dt).X;
         SetWheelSteering(s);
 
         bool driving = _engineRunning && MathF.Abs(_vertical) >= s.ThrottleThreshold;
-        _throttle = MathX.MoveTowards(new Vector3(_throttle, 0f, 0f), new Vector3(driving ? 1f : 0f, 0f, 0f), s.ThrottleResponse * dt).X;
+        _throttle = MathX.StepTowards(new Vector3(_throttle, 0f, 0f), new Vector3(driving ? 1f : 0f, 0f, 0f), s.ThrottleResponse * dt).X;
         UpdateFreeze(body, s);
         if (_frozen)
         {
@@ -50,7 +50,7 @@ public sealed partial class VehicleController
     {
         if (_frozen)
         {
-            bool stillFrozen = body.Constraints == RigidBodyConstraints.FreezeAll;
+            bool stillFrozen = body.Constraints == MovementLocks.LockAll;
             if (FreezeWhenStill && stillFrozen) return;
             // The option went off, or the game released the constraints itself.
             if (stillFrozen) body.Constraints = _constraintsBeforeFreeze;
@@ -60,7 +60,7 @@ public sealed partial class VehicleController
         }
         if (!FreezeWhenStill || !IsAtRest(body, s)) return;
         _constraintsBeforeFreeze = body.Constraints;
-        body.Constraints = RigidBodyConstraints.FreezeAll;
+        body.Constraints = MovementLocks.LockAll;
         _frozen = true;
     }
 

@@ -18,7 +18,7 @@ public sealed partial class VehicleController
             if (visual is null || !visual.IsLive) continue;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathX.Deg2Rad)
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle * MathX.Deg2Rad);
-            visual.Transform.SetPositionAndRotation(t.TransformPoint(w.LocalCenter), rotation * turn);
+            visual.Transform.SetPositionAndRotation(t.LocalToWorldPoint(w.LocalCenter), rotation * turn);
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class VehicleController
 
     private void CastWheel(VehicleWheel w, RigidBody body, Transform t, Vector3 up, VehicleSettings s)
     {
-        var mount = t.TransformPoint(w.MountPoint);
+        var mount = t.LocalToWorldPoint(w.MountPoint);
         float reach = s.SuspensionDistance + s.WheelRadius;
         if (Runtime.Physics.Raycast(mount, -up, reach, out var hit, body))
         {
@@ -103,9 +103,9 @@ public sealed partial class VehicleController
     private static void Push(VehicleWheel w, RigidBody body, bool wake)
     {
         if (w.Force == Vector3.Zero) return;
-        body.AddForceAtPosition(w.Force, w.ContactPoint, wake);
+        body.AddForceAt(w.Force, w.ContactPoint, wake);
         // The ground is pushed back as hard, if it can move.
-        w.GroundBody?.AddForceAtPosition(-w.Force, w.ContactPoint, wake);
+        w.GroundBody?.AddForceAt(-w.Force, w.ContactPoint, wake);
     }
 
     private static void Spin(VehicleWheel w, float dt) =>

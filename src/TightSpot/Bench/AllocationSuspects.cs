@@ -20,7 +20,7 @@ internal static class AllocationSuspects
         var types = new List<Type>();
         foreach (var o in runtime.Objects.All)
         {
-            if (!o.IsLive || !o.ActiveInHierarchy) continue;
+            if (!o.IsLive || !o.IsActiveInTree) continue;
             var components = new List<Component>();
             o.GetComponents(components);
             foreach (var c in components)

@@ -90,7 +90,7 @@ internal static class ScenarioSnapshot
         foreach (var o in runtime.Objects.All)
         {
             if (!o.IsLive) continue;
-            active[o.Name] = (active.TryGetValue(o.Name, out bool any) && any) || o.ActiveInHierarchy;
+            active[o.Name] = (active.TryGetValue(o.Name, out bool any) && any) || o.IsActiveInTree;
         }
         w.WriteStartObject("objects");
         foreach (var name in Sorted(active.Keys)) w.WriteBoolean(name, active[name]);
@@ -116,7 +116,7 @@ internal static class ScenarioSnapshot
         w.WritePropertyName("speed");
         JsonValueWriter.WriteNumber(w, motion.Velocity.Length());
         w.WriteBoolean("kinematic", motion.Kinematic);
-        w.WriteBoolean("active", car.ActiveInHierarchy);
+        w.WriteBoolean("active", car.IsActiveInTree);
         w.WriteEndObject();
     }
 

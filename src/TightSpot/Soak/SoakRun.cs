@@ -81,7 +81,7 @@ public static class SoakRun
     }
 
     private static bool ResultShowing() =>
-        GameScript.Instance is { } script && script.isCleared && script.ClearPanel is { ActiveInHierarchy: true };
+        GameScript.Instance is { } script && script.isCleared && script.ClearPanel is { IsActiveInTree: true };
 
     private static long SettledMemory()
     {

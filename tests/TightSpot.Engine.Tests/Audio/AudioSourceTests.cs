@@ -166,12 +166,12 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal((AudioPlayback.Paused, 0.2f), (source.Playback, MathF.Round(source.Time, 3)));
         Assert.Equal(AudioPlayback.Paused, _backend.Sources[source.Id].Playback);
 
-        source.UnPause();
+        source.Resume();
         Frames(5);
         Assert.Equal(0.3f, source.Time, 3);
 
         source.Stop();
-        source.UnPause();
+        source.Resume();
         Frames(1);
         Assert.Equal((AudioPlayback.Stopped, 0f), (source.Playback, source.Time));
     }

@@ -134,7 +134,7 @@ public sealed class MathXTests
     [InlineData(0f, 90f, 2f, 90f)]
     public void LerpAngle_GoesTheShortWay(float a, float b, float t, float expected)
     {
-        Assert.Equal(expected, MathX.LerpAngle(a, b, t), 3);
+        Assert.Equal(expected, MathX.LerpDegrees(a, b, t), 3);
     }
 
     [Fact]
@@ -142,9 +142,9 @@ public sealed class MathXTests
     {
         var target = new Vector3(3, 0, 4);
 
-        VectorAssert.Near(new Vector3(0.6f, 0, 0.8f), MathX.MoveTowards(Vector3.Zero, target, 1f));
-        Assert.Equal(target, MathX.MoveTowards(Vector3.Zero, target, 10f));
-        Assert.Equal(target, MathX.MoveTowards(target, target, 0f));
+        VectorAssert.Near(new Vector3(0.6f, 0, 0.8f), MathX.StepTowards(Vector3.Zero, target, 1f));
+        Assert.Equal(target, MathX.StepTowards(Vector3.Zero, target, 10f));
+        Assert.Equal(target, MathX.StepTowards(target, target, 0f));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class AllocationTests
 
         void Drive()
         {
-            body.AddForceAtPosition(new Vector3(0f, 0f, 2000f), car.Transform.Position + new Vector3(0f, 0f, 1f));
+            body.AddForceAt(new Vector3(0f, 0f, 2000f), car.Transform.Position + new Vector3(0f, 0f, 1f));
             physics.Raycast(car.Transform.Position, -Vector3.UnitY, 2f, out _, body);
             gate.Transform.Position += new Vector3(0f, 0f, 0.001f);
             physics.Step(dt);

@@ -72,7 +72,7 @@ public sealed class CollisionTests
         cart.Transform.Position = new Vector3(0f, 1f, 0f);
         var body = cart.AddComponent<RigidBody>();
         body.Mass = 10f;
-        body.UseGravity = false;
+        body.AffectedByGravity = false;
         cart.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 1f);
         var bumper = new SceneObject("Bumper", cart.Transform);
         bumper.Transform.LocalPosition = new Vector3(0.8f, 0f, 0f);

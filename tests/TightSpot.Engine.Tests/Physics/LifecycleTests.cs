@@ -7,7 +7,7 @@ namespace TightSpot.Engine.Tests.Physics;
 
 public sealed class LifecycleTests
 {
-    private static bool HitsAt(PhysicsTestWorld world, Vector3 xz, out RaycastHit hit) =>
+    private static bool HitsAt(PhysicsTestWorld world, Vector3 xz, out RayHit hit) =>
         world.Physics.Raycast(new Vector3(xz.X, 20f, xz.Z), -Vector3.UnitY, 30f, out hit) && hit.Collider.Name != "Ground";
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed class RaycastTests
         world.StaticBox("Zone", new Vector3(-1f, 0.5f, 0f), Vector3.One, trigger: true);
         var found = new List<Collider>();
 
-        int added = world.Physics.OverlapSphere(new Vector3(0f, 0.5f, 0f), 0.8f, found);
+        int added = world.Physics.CollidersInSphere(new Vector3(0f, 0.5f, 0f), 0.8f, found);
 
         Assert.Equal(2, added);
         Assert.Contains(found, c => c.Name == "Near");

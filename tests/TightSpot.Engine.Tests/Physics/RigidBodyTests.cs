@@ -58,18 +58,18 @@ public sealed class RigidBodyTests
         Assert.True(crate.Transform.Position.X > 0.7f, $"crate at {crate.Transform.Position}");
     }
 
-    public static TheoryData<RigidBodyConstraints, Vector3, int> FrozenAxes => new()
+    public static TheoryData<MovementLocks, Vector3, int> FrozenAxes => new()
     {
         // constraint, push (m/s of velocity given), axis watched (0 x, 1 y, 2 z)
-        { RigidBodyConstraints.FreezePositionY, Vector3.Zero, 1 },
-        { RigidBodyConstraints.FreezePositionX, new Vector3(3f, 0f, 0f), 0 },
-        { RigidBodyConstraints.FreezePositionZ, new Vector3(0f, 0f, 3f), 2 },
-        { RigidBodyConstraints.FreezeAll, new Vector3(3f, 0f, 3f), 1 },
+        { MovementLocks.LockPositionY, Vector3.Zero, 1 },
+        { MovementLocks.LockPositionX, new Vector3(3f, 0f, 0f), 0 },
+        { MovementLocks.LockPositionZ, new Vector3(0f, 0f, 3f), 2 },
+        { MovementLocks.LockAll, new Vector3(3f, 0f, 3f), 1 },
     };
 
     [Theory]
     [MemberData(nameof(FrozenAxes))]
-    public void FrozenPosition_HoldsUntilReleased(RigidBodyConstraints frozen, Vector3 push, int axis)
+    public void FrozenPosition_HoldsUntilReleased(MovementLocks frozen, Vector3 push, int axis)
     {
         using var world = new PhysicsTestWorld(withGround: false);
         var crate = world.DynamicBox("Crate", new Vector3(0f, 5f, 0f), Vector3.One);
@@ -80,7 +80,7 @@ public sealed class RigidBodyTests
 
         world.Step(100);
         float held = Component(crate.Transform.Position, axis);
-        body.Constraints = RigidBodyConstraints.None;
+        body.Constraints = MovementLocks.None;
         body.Velocity = push;
         world.Step(100);
         float released = Component(crate.Transform.Position, axis);
@@ -94,13 +94,13 @@ public sealed class RigidBodyTests
     {
         using var world = new PhysicsTestWorld(withGround: false);
         var crate = world.DynamicBox("Crate", Vector3.Zero, Vector3.One);
-        crate.GetComponent<RigidBody>()!.UseGravity = false;
+        crate.GetComponent<RigidBody>()!.AffectedByGravity = false;
         var body = crate.GetComponent<RigidBody>()!;
-        body.Constraints = RigidBodyConstraints.FreezeRotation;
+        body.Constraints = MovementLocks.LockRotation;
 
         for (int i = 0; i < 50; i++) { body.AddTorque(new Vector3(0f, 5f, 0f)); world.Step(); }
         var held = crate.Transform.Rotation;
-        body.Constraints = RigidBodyConstraints.None;
+        body.Constraints = MovementLocks.None;
         for (int i = 0; i < 50; i++) { body.AddTorque(new Vector3(0f, 5f, 0f)); world.Step(); }
 
         Assert.Equal(Quaternion.Identity, held);
@@ -116,7 +116,7 @@ public sealed class RigidBodyTests
         using var world = new PhysicsTestWorld(withGround: false);
         var crate = world.DynamicBox("Crate", Vector3.Zero, Vector3.One, mass);
         var body = crate.GetComponent<RigidBody>()!;
-        body.UseGravity = false;
+        body.AffectedByGravity = false;
 
         for (int i = 0; i < 100; i++) { body.AddForce(new Vector3(mass * 2f, 0f, 0f)); world.Step(); }
 
@@ -129,10 +129,10 @@ public sealed class RigidBodyTests
         using var world = new PhysicsTestWorld(withGround: false);
         var crate = world.DynamicBox("Crate", Vector3.Zero, Vector3.One);
         var body = crate.GetComponent<RigidBody>()!;
-        body.UseGravity = false;
+        body.AffectedByGravity = false;
 
         // Pushing the front (+Z) toward +X swings the nose right: a positive turn about Y.
-        for (int i = 0; i < 20; i++) { body.AddForceAtPosition(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f)); world.Step(); }
+        for (int i = 0; i < 20; i++) { body.AddForceAt(new Vector3(1f, 0f, 0f), new Vector3(0f, 0f, 1f)); world.Step(); }
 
         Assert.True(body.AngularVelocity.Y > 0.1f, $"angular {body.AngularVelocity}");
     }
@@ -213,8 +213,8 @@ public sealed class RigidBodyTests
         world.Step(300);
         Assert.True(body.IsSleeping);
 
-        body.Constraints = RigidBodyConstraints.None;
-        body.UseGravity = true;
+        body.Constraints = MovementLocks.None;
+        body.AffectedByGravity = true;
         world.Step(5);
 
         Assert.True(body.IsSleeping);

@@ -16,7 +16,7 @@ public sealed class TriggerTests
         var car = new SceneObject("Car");
         car.Transform.Position = new Vector3(-5f, 1.2f, 0f);
         var body = car.AddComponent<RigidBody>();
-        body.UseGravity = false;
+        body.AffectedByGravity = false;
         body.Mass = 1200f;
         car.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.4f, 1f);
         var wheel = new SceneObject("Wheel1", car.Transform);

@@ -121,7 +121,7 @@ public sealed class ComponentLifecycleTests : IDisposable
 
         Assert.Equal(1, rec.Count("disabled"));
         Assert.Equal(framesWhileOff, rec.Count("frame"));
-        Assert.False(rec.IsActiveAndEnabled);
+        Assert.False(rec.IsInPlay);
 
         rec.Owner.SetActive(true);
         _runtime.RunFrames(2);

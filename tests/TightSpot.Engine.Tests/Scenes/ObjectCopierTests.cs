@@ -66,7 +66,7 @@ public sealed class ObjectCopierTests : IDisposable
         VectorAssert.SameRotation(MathX.Euler(0, 0, 90), wheel.LocalRotation);
         Assert.Equal(7f, wheel.Owner.GetComponent<Spinner>()!.Speed);
         var lights = copy.Transform.Find("Body")!.Find("Lights")!;
-        Assert.False(lights.Owner.ActiveSelf);
+        Assert.False(lights.Owner.ActiveFlag);
         Assert.NotNull(copy.GetComponent<Linker>());
     }
 

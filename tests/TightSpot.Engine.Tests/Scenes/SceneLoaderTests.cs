@@ -91,7 +91,7 @@ public sealed class SceneLoaderTests : IDisposable
         _runtime.RunFrames(1);
 
         Assert.True(music.IsLive);
-        Assert.True(rec.IsActiveAndEnabled);
+        Assert.True(rec.IsInPlay);
         Assert.Equal(1, resumed);
         Assert.Same(music, _runtime.Objects.Find("MusicPlayer"));
         Assert.Equal(0, rec.Count("destroyed"));

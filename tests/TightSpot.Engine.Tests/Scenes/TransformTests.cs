@@ -35,7 +35,7 @@ public sealed class TransformTests : IDisposable
         VectorAssert.Near(new Vector3(1, 2, 1), arm.Position);
         VectorAssert.Near(new Vector3(1, 2, -1), camera.Position);
         VectorAssert.SameRotation(MathX.Euler(0, 180, 0), camera.Rotation);
-        VectorAssert.Near(new Vector3(1, 2, 2), camera.LossyScale);
+        VectorAssert.Near(new Vector3(1, 2, 2), camera.WorldScale);
         VectorAssert.Near(-Vector3.UnitZ, camera.Forward);
         VectorAssert.Near(-Vector3.UnitX, camera.Right);
         VectorAssert.Near(Vector3.UnitY, camera.Up);
@@ -149,8 +149,8 @@ public sealed class TransformTests : IDisposable
 
         button.SetParent(panel);
 
-        Assert.True(button.Owner.ActiveSelf);
-        Assert.False(button.Owner.ActiveInHierarchy);
+        Assert.True(button.Owner.ActiveFlag);
+        Assert.False(button.Owner.IsActiveInTree);
     }
 
     [Fact]
@@ -304,10 +304,10 @@ public sealed class TransformTests : IDisposable
         bay.LocalRotation = MathX.Euler(0, 33, 0);
         var local = new Vector3(0.4f, -1.2f, 2.5f);
 
-        var world = bay.TransformPoint(local);
+        var world = bay.LocalToWorldPoint(local);
 
-        VectorAssert.Near(local, bay.InverseTransformPoint(world), 1e-3f);
-        VectorAssert.Near(bay.Position, bay.TransformPoint(Vector3.Zero));
+        VectorAssert.Near(local, bay.WorldToLocalPoint(world), 1e-3f);
+        VectorAssert.Near(bay.Position, bay.LocalToWorldPoint(Vector3.Zero));
     }
 
     [Fact]
@@ -317,7 +317,7 @@ public sealed class TransformTests : IDisposable
         car.Position = new Vector3(0, 0, 5);
         car.Rotation = MathX.Euler(0, 90, 0);
 
-        var local = car.InverseTransformPoint(new Vector3(-2, 0, 5));
+        var local = car.WorldToLocalPoint(new Vector3(-2, 0, 5));
 
         VectorAssert.Near(new Vector3(0, 0, -2), local);
     }
@@ -331,7 +331,7 @@ public sealed class TransformTests : IDisposable
         t.LocalScale = new Vector3(2, 2, 2);
         var local = new Vector3(1, 0, 0);
 
-        VectorAssert.Near(t.TransformPoint(local), Vector3.Transform(local, t.WorldMatrix));
+        VectorAssert.Near(t.LocalToWorldPoint(local), Vector3.Transform(local, t.WorldMatrix));
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class UiHitTestTests : IDisposable
     public void ImageNotATarget_LetsThePointerThrough()
     {
         var button = _ui.Button("play", 100f, 100f, 100f, 100f);
-        _ui.Box("glow", 0f, 0f, 400f, 400f).AddComponent<UiImage>().RaycastTarget = false;
+        _ui.Box("glow", 0f, 0f, 400f, 400f).AddComponent<UiImage>().CatchesPointer = false;
 
         Assert.Same(button, _ui.Ui.WidgetAt(Middle));
     }

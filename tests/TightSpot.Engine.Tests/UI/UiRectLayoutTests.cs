@@ -115,7 +115,7 @@ public sealed class UiRectLayoutTests : IDisposable
         var before = rect.WindowRect;
         var pivotBefore = before.Position + before.Size * rect.Pivot;
 
-        rect.SizeDelta = new Vector2(300f, 40f);
+        rect.SizeBeyondAnchors = new Vector2(300f, 40f);
         _ui.Ui.RefreshLayout(1280, 720);
 
         var after = rect.WindowRect;
@@ -130,7 +130,7 @@ public sealed class UiRectLayoutTests : IDisposable
     {
         var rect = Rect("r", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100f, 60f), pivot: Vector2.Zero);
 
-        rect.AnchoredPosition = new Vector2(40f, 25f);
+        rect.PivotFromAnchors = new Vector2(40f, 25f);
 
         Assert.Equal(new Vector2(40f, 25f), rect.OffsetMin);
         Assert.Equal(new Vector2(140f, 85f), rect.OffsetMax);

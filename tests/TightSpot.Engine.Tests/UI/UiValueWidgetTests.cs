@@ -78,7 +78,7 @@ public sealed class UiValueWidgetTests : IDisposable
     public void Slider_Value_ClampedRoundedAndNotifiedOnlyOnChange()
     {
         var slider = Slider(min: 0f, max: 10f);
-        slider.WholeNumbers = true;
+        slider.SnapToWholeNumbers = true;
         int notified = 0;
         slider.ValueChanged += _ => notified++;
 
@@ -86,7 +86,7 @@ public sealed class UiValueWidgetTests : IDisposable
         slider.Value = 3.2f;
         slider.Value = 42f;
         slider.Value = float.NaN;
-        slider.SetValueWithoutNotify(5f);
+        slider.SetValueSilently(5f);
 
         Assert.Equal(5f, slider.Value);
         Assert.Equal(2, notified);
@@ -158,7 +158,7 @@ public sealed class UiValueWidgetTests : IDisposable
         bar.ValueChanged += changes.Add;
 
         bar.Value = 1f;
-        bar.SetValueWithoutNotify(0f);
+        bar.SetValueSilently(0f);
 
         Assert.Equal(new[] { 1f }, changes);
         Assert.Equal(0f, bar.Value);
@@ -197,7 +197,7 @@ public sealed class UiValueWidgetTests : IDisposable
 
         _ui.Tap(150f, 120f);
         _ui.Tap(150f, 120f);
-        toggle.SetIsOnWithoutNotify(true);
+        toggle.SetIsOnSilently(true);
         Assert.True(toggle.Click());
 
         Assert.Equal(new[] { true, false, false }, changes);

@@ -22,7 +22,7 @@ public sealed class ContinueOfferTests
         Assert.True(GameScript.isPaused);
         level.Rig.Seconds(0.3);
         Assert.Equal(0f, level.Runtime.Clock.TimeScale);
-        Assert.False(level.Level.PausePanel!.ActiveSelf);
+        Assert.False(level.Level.PausePanel!.ActiveFlag);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ internal sealed class OfferLevel : IDisposable
     public UiButton Watch { get; private set; } = null!;
     public UiButton NoThanks { get; private set; } = null!;
 
-    public bool OfferShown => Level.adToReinstatePanel!.ActiveSelf;
+    public bool OfferShown => Level.adToReinstatePanel!.ActiveFlag;
 
     /// <summary>A hit that spends the allowance (the counter goes from 2 to 1).</summary>
     public void LastHit()

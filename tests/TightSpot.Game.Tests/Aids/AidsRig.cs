@@ -73,7 +73,7 @@ internal sealed class AidsRig : IDisposable
     /// <summary>Puts an object at a point of the car's own axes, turned as the car is.</summary>
     public void Place(SceneObject o, Vector3 local)
     {
-        o.Transform.Position = Car.Transform.TransformPoint(local);
+        o.Transform.Position = Car.Transform.LocalToWorldPoint(local);
         o.Transform.Rotation = Car.Transform.Rotation;
     }
 

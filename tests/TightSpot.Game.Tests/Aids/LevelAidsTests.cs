@@ -60,7 +60,7 @@ public sealed class LevelAidsTests
 
         f.Run(PastClearPanel);
         var result = f.Aids.ClearResult!;
-        Assert.True(result.Owner.ActiveInHierarchy);
+        Assert.True(result.Owner.IsActiveInTree);
         Assert.Equal(stars, result.StarsShown);
         Assert.Equal("Time  " + ReadoutText.Seconds(recorder.Seconds), result.TimeText!.Text);
         Assert.Equal("New best!", result.BestText!.Text);
@@ -92,10 +92,10 @@ public sealed class LevelAidsTests
         using var f = new AidsLevelFixture();
         f.Load();
 
-        Assert.True(f.Level.StartFadePanel.ActiveSelf);
+        Assert.True(f.Level.StartFadePanel.ActiveFlag);
         Assert.False(f.Aids.Recorder.HasStarted);
         f.Run(1.0);
-        Assert.False(f.Level.StartFadePanel.ActiveSelf);
+        Assert.False(f.Level.StartFadePanel.ActiveFlag);
         Assert.True(f.Aids.Recorder.HasStarted);
         Assert.InRange(f.Aids.Recorder.Elapsed, 0.3f, 0.5f);
     }
@@ -213,16 +213,16 @@ public sealed class LevelAidsTests
         var hits = f.Aids.Hits;
         Assert.Equal(1, hits.HitsShown);
         Assert.Equal("Hit: Barrier", hits.NameText!.Text);
-        Assert.True(hits.NameHolder!.ActiveSelf);
+        Assert.True(hits.NameHolder!.ActiveFlag);
         var marker = hits.Markers[0];
-        Assert.True(marker.ActiveSelf);
+        Assert.True(marker.ActiveFlag);
         Approx.Equal(point, marker.Transform.Position);
 
         f.Run(1.0);
-        Assert.False(marker.ActiveSelf);
-        Assert.True(hits.NameHolder.ActiveSelf);
+        Assert.False(marker.ActiveFlag);
+        Assert.True(hits.NameHolder.ActiveFlag);
         f.Run(2.0);
-        Assert.False(hits.NameHolder.ActiveSelf);
+        Assert.False(hits.NameHolder.ActiveFlag);
     }
 
     [Fact]
@@ -234,7 +234,7 @@ public sealed class LevelAidsTests
         f.Frames(1);
 
         Assert.Equal(0, f.Aids.Hits.HitsShown);
-        Assert.False(f.Aids.Hits.NameHolder!.ActiveSelf);
+        Assert.False(f.Aids.Hits.NameHolder!.ActiveFlag);
     }
 
     [Fact]
@@ -247,7 +247,7 @@ public sealed class LevelAidsTests
         using (f.Game.Build())
         {
             bay = new SceneObject("Bay", f.Level.Levels[0].Transform);
-            bay.Transform.Position = car.TransformPoint(new Vector3(0f, 0.3f, 1.25f));
+            bay.Transform.Position = car.LocalToWorldPoint(new Vector3(0f, 0.3f, 1.25f));
             bay.Transform.Rotation = car.Rotation;
             box = bay.AddComponent<BoxCollider>();
             box.Size = new Vector3(3f, 2f, 1f);
@@ -265,7 +265,7 @@ public sealed class LevelAidsTests
         Assert.Equal(WheelsInBayIndicator.Lit, wheels.Marks[0]!.Color);
         Assert.Equal(WheelsInBayIndicator.Unlit, wheels.Marks[3]!.Color);
 
-        bay.Transform.Position = car.TransformPoint(new Vector3(0f, 0.3f, 0f));
+        bay.Transform.Position = car.LocalToWorldPoint(new Vector3(0f, 0.3f, 0f));
         box.Size = new Vector3(3f, 2f, 4f);
         f.Frames(3);
 
@@ -288,7 +288,7 @@ public sealed class LevelAidsTests
             f.Run(1.0);
             f.Level.Script.clearFunction();
             f.Run(PastClearPanel);
-            Assert.True(f.Level.ClearPanel.ActiveSelf);
+            Assert.True(f.Level.ClearPanel.ActiveFlag);
             return f.StoredValues();
         }
 

@@ -50,14 +50,14 @@ public sealed class MenuAidsTests
 
         var first = aids.LevelStars[0];
         Assert.Equal(3, first.Stars);
-        Assert.True(first.Row!.ActiveInHierarchy);
+        Assert.True(first.Row!.IsActiveInTree);
         foreach (var star in first.StarImages) Assert.Equal(ClearResult.Earned, star!.Color);
         var second = aids.LevelStars[1];
         Assert.Equal(1, second.Stars);
         Assert.Equal(ClearResult.Earned, second.StarImages[0]!.Color);
         Assert.Equal(ClearResult.NotEarned, second.StarImages[1]!.Color);
         // Level 3 is still locked: no stars under its lock.
-        Assert.False(aids.LevelStars[2].Row!.ActiveSelf);
+        Assert.False(aids.LevelStars[2].Row!.ActiveFlag);
         Assert.Equal("LevelButton2", aids.LevelStars[2].Owner.Name);
     }
 
@@ -75,12 +75,12 @@ public sealed class MenuAidsTests
         rig.Frame();
 
         var total = aids.Total!;
-        Assert.True(total.Owner.ActiveInHierarchy);
+        Assert.True(total.Owner.IsActiveInTree);
         Assert.Equal(6, total.Total);
         Assert.Equal("6 / 36", total.Text!.Text);
         rig.Press("NextLevelsButton");
         rig.Frame();
-        Assert.True(total.Owner.ActiveInHierarchy);
+        Assert.True(total.Owner.IsActiveInTree);
     }
 
     [Fact]
@@ -95,14 +95,14 @@ public sealed class MenuAidsTests
         rig.Frame();
 
         var settings = aids.Settings;
-        Assert.True(settings.Owner.ActiveInHierarchy);
+        Assert.True(settings.Owner.IsActiveInTree);
         Assert.False(settings.SensorsToggle!.IsOn);
         Assert.Equal("W  /  Up", settings.KeyTexts[(int)DrivingAction.Throttle]!.Text);
         Assert.Equal("Backspace", settings.KeyTexts[(int)DrivingAction.QuickRestart]!.Text);
 
         rig.Press(DesktopSettingsPanel.BackButtonName);
         rig.Frame();
-        Assert.False(settings.Owner.ActiveInHierarchy);
+        Assert.False(settings.Owner.IsActiveInTree);
         Assert.True(rig.IsActive("SettingsPanel"));
     }
 

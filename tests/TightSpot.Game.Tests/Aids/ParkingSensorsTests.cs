@@ -23,9 +23,9 @@ public sealed class ParkingSensorsTests
         Approx.Equal(gap, front ? sensors.FrontGap : sensors.RearGap, 0.02f);
         Assert.True(float.IsPositiveInfinity(front ? sensors.RearGap : sensors.FrontGap));
         var readout = front ? sensors.FrontReadout! : sensors.RearReadout!;
-        Assert.True(readout.Owner.ActiveSelf);
+        Assert.True(readout.Owner.ActiveFlag);
         Assert.Equal(ReadoutText.Distance(gap), readout.Text);
-        Assert.False((front ? sensors.RearReadout! : sensors.FrontReadout!).Owner.ActiveSelf);
+        Assert.False((front ? sensors.RearReadout! : sensors.FrontReadout!).Owner.ActiveFlag);
     }
 
     [Theory]
@@ -140,7 +140,7 @@ public sealed class ParkingSensorsTests
 
         Assert.False(sensors.IsContinuous);
         Assert.False(sensors.Beeper.IsPlaying);
-        Assert.False(sensors.FrontReadout.Owner.ActiveSelf);
+        Assert.False(sensors.FrontReadout.Owner.ActiveFlag);
     }
 
     [Fact]
@@ -157,8 +157,8 @@ public sealed class ParkingSensorsTests
         Assert.False(sensors.SensorsOn);
         Assert.Equal(0, sensors.BeepsPlayed);
         Assert.False(sensors.IsContinuous);
-        Assert.False(sensors.FrontReadout!.Owner.ActiveSelf);
-        Assert.False(sensors.RearReadout!.Owner.ActiveSelf);
+        Assert.False(sensors.FrontReadout!.Owner.ActiveFlag);
+        Assert.False(sensors.RearReadout!.Owner.ActiveFlag);
     }
 
     [Fact]
@@ -174,6 +174,6 @@ public sealed class ParkingSensorsTests
         rig.Frames(5);
 
         Assert.False(sensors.IsContinuous);
-        Assert.False(sensors.FrontReadout!.Owner.ActiveSelf);
+        Assert.False(sensors.FrontReadout!.Owner.ActiveFlag);
     }
 }

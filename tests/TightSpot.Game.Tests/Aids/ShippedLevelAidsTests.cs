@@ -126,7 +126,7 @@ public sealed class ShippedLevelAidsTests
             using var run = new Run(IntoReverse, withAids);
             ReverseIntoTheBay(run);
             run.Game.Frames(400);
-            Assert.True(run.Controller.ClearPanel!.ActiveSelf);
+            Assert.True(run.Controller.ClearPanel!.ActiveFlag);
             return run.Stored();
         }
 
@@ -168,7 +168,7 @@ public sealed class ShippedLevelAidsTests
         Assert.True(aids.Guide.IsShowing);
         Assert.True(aids.Guide.DrawnSteerAngle > 30f, $"drawn for {aids.Guide.DrawnSteerAngle}°");
         Assert.True(aids.Sensors.BeepsPlayed > 0 || aids.Sensors.IsContinuous);
-        Assert.True(aids.Sensors.RearIndicator!.ActiveInHierarchy);
+        Assert.True(aids.Sensors.RearIndicator!.IsActiveInTree);
         Assert.EndsWith(" m", aids.Sensors.RearReadout!.Text);
         Assert.Empty(run.Game.Runtime.Log.Errors);
     }

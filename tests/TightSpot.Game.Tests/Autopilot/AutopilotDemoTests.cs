@@ -65,14 +65,14 @@ public sealed class AutopilotDemoTests
         var button = rig.Level.FailedPanel.Transform.Find(ShowMeDemo.ButtonName)?.Owner.GetComponent<UiButton>();
         Assert.NotNull(button);
         Assert.Same(button, rig.ShowMeDemo!.Button);
-        Assert.Equal(ShowMeDemo.Label, button.Owner.GetComponentInChildren<UiText>(includeInactive: true)!.Text);
+        Assert.Equal(ShowMeDemo.Label, button.Owner.FindComponentBelow<UiText>(includeInactive: true)!.Text);
 
         // The fail flow lays out the options it finds under the panel's first child; that stays the panel's own.
         Assert.Equal("Options", rig.Level.FailedPanel.Transform.GetChild(0).Owner.Name);
 
         rig.Level.Script.failFunction();
         rig.Run(5.5);
-        Assert.True(rig.Level.FailedPanel.ActiveInHierarchy);
+        Assert.True(rig.Level.FailedPanel.IsActiveInTree);
 
         Assert.True(button.Click());
         // The load happens at the end of the frame; the new scene starts in the next.

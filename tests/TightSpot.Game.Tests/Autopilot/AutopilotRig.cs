@@ -119,12 +119,12 @@ internal sealed class AutopilotRig : IDisposable
     }
 
     /// <summary>A world point from the level's frame, on the ground.</summary>
-    public Vector3 World(float x, float z) => LevelRoot.Transform.TransformPoint(new Vector3(x, 0f, z));
+    public Vector3 World(float x, float z) => LevelRoot.Transform.LocalToWorldPoint(new Vector3(x, 0f, z));
 
     /// <summary>Where the car stands in the level's frame.</summary>
     public Vector2 CarInLevel()
     {
-        var p = LevelRoot.Transform.InverseTransformPoint(Level.Car.Transform.Position);
+        var p = LevelRoot.Transform.WorldToLocalPoint(Level.Car.Transform.Position);
         return new Vector2(p.X, p.Z);
     }
 
@@ -143,7 +143,7 @@ internal sealed class AutopilotRig : IDisposable
     {
         var level = LevelScene.Build(new LevelLayout { DrivingControls = true, Hurdles = true });
         _level = level;
-        level.CarBody.UseGravity = true;
+        level.CarBody.AffectedByGravity = true;
 
         var start = level.StartPoses[LevelIndex].Transform;
         LevelRoot = new SceneObject("LevelRoot");

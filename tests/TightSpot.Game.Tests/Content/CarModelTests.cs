@@ -41,7 +41,7 @@ public sealed class CarModelTests : IDisposable
     {
         var car = CarModel.Build(style, Red, kit: _kit);
         var renderers = new List<MeshRenderer>();
-        car.Root.GetComponentsInChildren(renderers);
+        car.Root.FindComponentsBelow(renderers);
         Assert.True(renderers.Count > 15, $"{style}: only {renderers.Count} parts");
         foreach (var r in renderers)
         {

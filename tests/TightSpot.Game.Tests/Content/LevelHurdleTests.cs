@@ -65,12 +65,12 @@ public sealed class LevelHurdleTests
         PutCar(rig, 6, -12f, -14f);
         rig.Frames(3);
         Assert.True(animator.GetBool("openGate"));
-        Assert.False(Named(rig, 6, "triggeredcube")[0].ActiveSelf);
-        Assert.True(rig.Object("fill_Circle").ActiveSelf);
+        Assert.False(Named(rig, 6, "triggeredcube")[0].ActiveFlag);
+        Assert.True(rig.Object("fill_Circle").ActiveFlag);
         rig.Frames(120);
         Assert.True(arm.Transform.Parent!.LocalEulerAngles.Z > 60f);
         rig.Frames(140);
-        Assert.False(rig.Object("fill_Circle").ActiveSelf);
+        Assert.False(rig.Object("fill_Circle").ActiveFlag);
     }
 
     [Fact]
@@ -101,13 +101,13 @@ public sealed class LevelHurdleTests
         rig.Frames(3);
         Assert.NotSame(skin, renderer.Material);
         Assert.True(renderer.Material!.Transparent);
-        Assert.True(warning.ActiveSelf);
+        Assert.True(warning.ActiveFlag);
         Assert.True(warning.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
 
         PutCar(rig, 5, 0f, -4.2f);
         rig.Frames(3);
         Assert.Same(skin, renderer.Material);
-        Assert.False(warning.ActiveSelf);
+        Assert.False(warning.ActiveFlag);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class LevelHurdleTests
     {
         using var rig = Started(level);
         var colliders = new List<Collider>();
-        rig.Controller.Levels[level].GetComponentsInChildren(colliders, includeInactive: true);
+        rig.Controller.Levels[level].FindComponentsBelow(colliders, includeInactive: true);
         foreach (var c in colliders)
         {
             string name = c.Owner.Name;

@@ -51,7 +51,7 @@ public sealed class PropModelTests : IDisposable
     {
         var root = Build(prop);
         var renderers = new List<MeshRenderer>();
-        root.GetComponentsInChildren(renderers);
+        root.FindComponentsBelow(renderers);
         Assert.NotEmpty(renderers);
         float lowest = float.MaxValue;
         foreach (var r in renderers)
@@ -75,7 +75,7 @@ public sealed class PropModelTests : IDisposable
     public void Gate_SetOpen_LiftsTheFarEndOfTheArm()
     {
         var gate = GateModel.Build(4f, kit: _kit);
-        Vector3 Tip() => gate.Arm.Transform.TransformPoint(new Vector3(4f, 0f, 0f));
+        Vector3 Tip() => gate.Arm.Transform.LocalToWorldPoint(new Vector3(4f, 0f, 0f));
         Assert.Equal(GateModel.ArmHeight, Tip().Y, 3);
         gate.SetOpen(1f);
         Assert.True(Tip().Y > GateModel.ArmHeight + 3.5f, $"tip at {Tip().Y}");
@@ -92,7 +92,7 @@ public sealed class PropModelTests : IDisposable
     {
         var bay = BayMarkingModel.Build(2.8f, 5.4f, yellow: target, targetFill: target, kit: _kit);
         var list = new List<MeshRenderer>();
-        bay.GetComponentsInChildren(list);
+        bay.FindComponentsBelow(list);
         Assert.Equal(renderers, list.Count);
         var lines = bay.GetComponent<MeshRenderer>()!;
         Assert.Same(target ? _kit.YellowLine : _kit.WhiteLine, lines.Material);

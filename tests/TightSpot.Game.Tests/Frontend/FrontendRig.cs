@@ -49,7 +49,7 @@ internal sealed class FrontendRig : IDisposable
 
     public SceneObject Object(string name) => Runtime.Objects.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no \"{name}\"");
 
-    public bool IsActive(string name) => Object(name).ActiveInHierarchy;
+    public bool IsActive(string name) => Object(name).IsActiveInTree;
 
     public UiButton Button(string name) => Object(name).GetComponent<UiButton>() ?? throw new InvalidOperationException($"\"{name}\" is no button");
 

@@ -90,7 +90,7 @@ public sealed class MenuPanelTests
         foreach (var press in presses) rig.Press(press);
 
         Assert.Equal(page, rig.Menu.levelPanel);
-        for (int p = 0; p < 3; p++) Assert.Equal(p == page, rig.Menu.levelPanels[p].ActiveSelf);
+        for (int p = 0; p < 3; p++) Assert.Equal(p == page, rig.Menu.levelPanels[p].ActiveFlag);
         Assert.Equal(25, rig.Menu.Levels_Button.Length);
         Assert.True(rig.Runtime.Objects.Find("LevelButton" + (page * 10)) is not null);
     }

@@ -47,7 +47,7 @@ public sealed class MenuSettingsTests
 
         Assert.Equal(code, rig.Runtime.Store.GetInt("ControlsSelected"));
         for (int i = 0; i < 3; i++) Assert.Equal(i != code, rig.Menu.Controls_Btns[i].Interactable);
-        Assert.True(rig.Button(button).Owner.Transform.Find("InUse")!.Owner.ActiveSelf);
+        Assert.True(rig.Button(button).Owner.Transform.Find("InUse")!.Owner.ActiveFlag);
     }
 
     [Fact]
@@ -58,11 +58,11 @@ public sealed class MenuSettingsTests
 
         Assert.True(toggle.Click());
         Assert.Equal(1, rig.Runtime.Store.GetInt("Sounds"));
-        Assert.False(MusicPlayer.Instance!.Owner.ActiveSelf);
+        Assert.False(MusicPlayer.Instance!.Owner.ActiveFlag);
 
         Assert.True(toggle.Click());
         Assert.Equal(0, rig.Runtime.Store.GetInt("Sounds"));
-        Assert.True(MusicPlayer.Instance!.Owner.ActiveSelf);
+        Assert.True(MusicPlayer.Instance!.Owner.ActiveFlag);
     }
 
     [Fact]

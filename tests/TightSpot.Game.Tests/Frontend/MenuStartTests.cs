@@ -88,7 +88,7 @@ public sealed class MenuStartTests
         Assert.True(rig.Button("LevelButton0").Interactable);
         Assert.False(rig.Button("LevelButton6").Interactable);
         var lockIcon = rig.Button("LevelButton5").Owner.Transform.Find("Lock")!.Owner;
-        Assert.Equal(!open, lockIcon.ActiveSelf);
+        Assert.Equal(!open, lockIcon.ActiveFlag);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class MenuStartTests
 
         rig.Start(GameSetup.MenuScene);
 
-        Assert.Equal(musicOn, MusicPlayer.Instance!.Owner.ActiveSelf);
+        Assert.Equal(musicOn, MusicPlayer.Instance!.Owner.ActiveFlag);
         Assert.Equal(musicOn, rig.Menu.MusicToggle!.IsOn);
     }
 

@@ -82,7 +82,7 @@ public sealed class GameScriptCameraTests
 
         // Lowered by 10 x the frame's time on every second frame; the last step may dip below 3.
         var heights = new List<float> { 8f };
-        for (int frame = 0; frame < 150 && level.StartFadePanel.ActiveSelf; frame++)
+        for (int frame = 0; frame < 150 && level.StartFadePanel.ActiveFlag; frame++)
         {
             f.Frames(1);
             heights.Add(level.Follow.height);
@@ -97,7 +97,7 @@ public sealed class GameScriptCameraTests
         Approx.Equal(3f, heights[^2], 10f / 60f + 1e-4f);
 
         Assert.True(lowered);
-        Assert.False(level.StartFadePanel.ActiveSelf);
+        Assert.False(level.StartFadePanel.ActiveFlag);
         Assert.Equal(3f, level.Follow.height);
         Assert.Equal(5.72f, level.Follow.distance);
     }
@@ -109,12 +109,12 @@ public sealed class GameScriptCameraTests
     {
         using var f = new LevelFixture(new LevelLayout { ChaseHeight = height, ChaseDistance = 9f, StartCamWait = 0f });
         var level = f.Load();
-        Assert.True(level.StartFadePanel.ActiveSelf);
+        Assert.True(level.StartFadePanel.ActiveFlag);
         Assert.Equal(height, level.Follow.height);
 
         f.Frames(1);
 
-        Assert.False(level.StartFadePanel.ActiveSelf);
+        Assert.False(level.StartFadePanel.ActiveFlag);
         Assert.Equal(3f, level.Follow.height);
         Assert.Equal(5.72f, level.Follow.distance);
     }
@@ -128,11 +128,11 @@ public sealed class GameScriptCameraTests
 
         f.Script.enable_Zoom_tutorial();
         f.Run(3.9);
-        Assert.True(level.ZoomTutorialPanel.ActiveSelf);
+        Assert.True(level.ZoomTutorialPanel.ActiveFlag);
         f.Run(0.2);
 
-        Assert.False(level.ZoomTutorialPanel.ActiveSelf);
-        Assert.True(level.MobileControlsPanel.ActiveSelf);
+        Assert.False(level.ZoomTutorialPanel.ActiveFlag);
+        Assert.True(level.MobileControlsPanel.ActiveFlag);
         Assert.Equal(5, f.Store.GetInt(StoredKeys.LoadGame));
         Assert.Equal(5, GameScript.loadGame);
     }
@@ -147,7 +147,7 @@ public sealed class GameScriptCameraTests
         f.Script.enable_Zoom_tutorial();
         f.Run(10.0);
 
-        Assert.True(level.ZoomTutorialPanel.ActiveSelf);
+        Assert.True(level.ZoomTutorialPanel.ActiveFlag);
         Assert.Equal(0, f.Store.GetInt(StoredKeys.LoadGame));
     }
 
@@ -156,18 +156,18 @@ public sealed class GameScriptCameraTests
     {
         using var f = new LevelFixture(new LevelLayout { Tutorials = true });
         var level = f.Load();
-        Assert.True(level.TutorialShown.ActiveSelf);
-        Assert.False(level.TutorialHidden.ActiveSelf);
-        Assert.False(level.TutorialSteering.ActiveSelf);
+        Assert.True(level.TutorialShown.ActiveFlag);
+        Assert.False(level.TutorialHidden.ActiveFlag);
+        Assert.False(level.TutorialSteering.ActiveFlag);
         f.Script.enable_gear_change_tutorial();
-        Assert.True(level.ChangeGearTutorial.ActiveSelf);
+        Assert.True(level.ChangeGearTutorial.ActiveFlag);
 
         f.Script.gearClicked();
 
-        Assert.False(level.ChangeGearTutorial.ActiveSelf);
-        Assert.True(level.TutorialShown.ActiveSelf);
-        Assert.True(level.TutorialHidden.ActiveSelf);
-        Assert.True(level.TutorialSteering.ActiveSelf);
+        Assert.False(level.ChangeGearTutorial.ActiveFlag);
+        Assert.True(level.TutorialShown.ActiveFlag);
+        Assert.True(level.TutorialHidden.ActiveFlag);
+        Assert.True(level.TutorialSteering.ActiveFlag);
     }
 
     [Fact]
@@ -179,7 +179,7 @@ public sealed class GameScriptCameraTests
 
         f.Script.gearClicked();
 
-        Assert.False(level.ChangeGearTutorial.ActiveSelf);
+        Assert.False(level.ChangeGearTutorial.ActiveFlag);
         Assert.Empty(f.Problems());
     }
 }

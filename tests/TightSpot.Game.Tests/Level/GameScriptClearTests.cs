@@ -35,8 +35,8 @@ public sealed class GameScriptClearTests
         f.Script.clearFunction();
         f.Run(1.0);
 
-        Assert.True(level.DummyPanel.ActiveSelf);
-        Assert.False(level.MobileControlsPanel.ActiveSelf);
+        Assert.True(level.DummyPanel.ActiveFlag);
+        Assert.False(level.MobileControlsPanel.ActiveFlag);
         Assert.Equal(7f, level.Follow.height);
         Assert.Equal(5f, level.Follow.distance);
         Assert.Equal(1, f.EventCount("LevelComplete1"));
@@ -54,8 +54,8 @@ public sealed class GameScriptClearTests
         Assert.Equal(2, f.Store.GetInt("Locked1"));
         Assert.Equal(1, f.Store.GetInt(StoredKeys.LevelID));
         Assert.Equal(1, GameScript.levelID);
-        Assert.True(level.ClearPanel.ActiveSelf);
-        Assert.False(level.DummyPanel.ActiveSelf);
+        Assert.True(level.ClearPanel.ActiveFlag);
+        Assert.False(level.DummyPanel.ActiveFlag);
         foreach (var option in level.ClearOptions)
         {
             Assert.Equal(Vector2.Zero, option.OffsetMin);
@@ -144,10 +144,10 @@ public sealed class GameScriptClearTests
         }
 
         f.Run(notYet);
-        Assert.False(level.ClearPanel.ActiveSelf);
-        Assert.True(level.DummyPanel.ActiveSelf);
+        Assert.False(level.ClearPanel.ActiveFlag);
+        Assert.True(level.DummyPanel.ActiveFlag);
         f.Run(shown - notYet);
-        Assert.True(level.ClearPanel.ActiveSelf);
-        Assert.False(level.DummyPanel.ActiveSelf);
+        Assert.True(level.ClearPanel.ActiveFlag);
+        Assert.False(level.DummyPanel.ActiveFlag);
     }
 }

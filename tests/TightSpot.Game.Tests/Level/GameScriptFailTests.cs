@@ -49,26 +49,26 @@ public sealed class GameScriptFailTests
         var camera = level.CameraChild.Transform;
 
         f.Script.failFunction();
-        Assert.False(level.MobileControlsPanel.ActiveSelf);
+        Assert.False(level.MobileControlsPanel.ActiveFlag);
         Assert.Equal(7f, level.Follow.height);
         Assert.Equal(5f, level.Follow.distance);
         var orbitStart = camera.LocalPosition;
         f.Run(1.9);
-        Assert.True(level.Car.ActiveSelf);
-        Assert.False(level.DummyPanel.ActiveSelf);
+        Assert.True(level.Car.ActiveFlag);
+        Assert.False(level.DummyPanel.ActiveFlag);
         Assert.NotEqual(orbitStart, camera.LocalPosition);
 
         f.Run(0.2);
-        Assert.False(level.Car.ActiveSelf);
-        Assert.True(level.DummyPanel.ActiveSelf);
+        Assert.False(level.Car.ActiveFlag);
+        Assert.True(level.DummyPanel.ActiveFlag);
         var orbitEnd = camera.LocalPosition;
 
         f.Run(2.8);
-        Assert.False(level.FailedPanel.ActiveSelf);
+        Assert.False(level.FailedPanel.ActiveFlag);
         Assert.Equal(orbitEnd, camera.LocalPosition);
         f.Run(0.2);
-        Assert.True(level.FailedPanel.ActiveSelf);
-        Assert.False(level.DummyPanel.ActiveSelf);
+        Assert.True(level.FailedPanel.ActiveFlag);
+        Assert.False(level.DummyPanel.ActiveFlag);
         foreach (var option in level.FailOptions) Assert.Equal(Vector2.Zero, option.OffsetMax);
         Assert.Equal(0f, level.Vehicle.EngineIdleSound!.Pitch);
         Assert.Empty(f.Problems());

@@ -24,7 +24,7 @@ public sealed class GameScriptPauseTests
             f.Script.pause(false);
             f.Run(0.3);
             Assert.Equal(0f, f.Runtime.Clock.TimeScale);
-            Assert.True(level.PausePanel.ActiveSelf);
+            Assert.True(level.PausePanel.ActiveFlag);
             Assert.Equal(i + 1, f.AdCallCount("ShowLargeAdraBanner2"));
             Assert.Equal(i + 1, f.AdCallCount("ShowSmallAdraBanner4"));
             Assert.Equal(adsAfter[i], f.AdCallCount(FullScreenAd));
@@ -53,9 +53,9 @@ public sealed class GameScriptPauseTests
         f.Run(0.3);
 
         Assert.Equal(fullScreenAds, f.AdCallCount(FullScreenAd));
-        Assert.True(level.AdToReinstatePanel.ActiveSelf);
-        Assert.False(level.MobileControlsPanel.ActiveSelf);
-        Assert.False(level.PausePanel.ActiveSelf);
+        Assert.True(level.AdToReinstatePanel.ActiveFlag);
+        Assert.False(level.MobileControlsPanel.ActiveFlag);
+        Assert.False(level.PausePanel.ActiveFlag);
         Assert.Equal(0f, f.Runtime.Clock.TimeScale);
     }
 
@@ -69,7 +69,7 @@ public sealed class GameScriptPauseTests
         f.Run(0.3);
         Assert.True(GameScript.isPaused);
         Assert.Equal(0f, f.Runtime.Clock.TimeScale);
-        Assert.False(level.PausePanel.ActiveSelf);
+        Assert.False(level.PausePanel.ActiveFlag);
         Assert.Equal(1, level.Click.OneShotsPlayed);
 
         level.PausePanel.SetActive(true);
@@ -77,8 +77,8 @@ public sealed class GameScriptPauseTests
 
         Assert.False(GameScript.isPaused);
         Assert.Equal(1f, f.Runtime.Clock.TimeScale);
-        Assert.True(level.PausePanel.ActiveSelf);
-        Assert.True(level.MobileControlsPanel.ActiveSelf);
+        Assert.True(level.PausePanel.ActiveFlag);
+        Assert.True(level.MobileControlsPanel.ActiveFlag);
         Assert.Equal(1, level.Click.OneShotsPlayed);
     }
 
@@ -103,7 +103,7 @@ public sealed class GameScriptPauseTests
         Assert.Equal(2f, idle.Pitch);
         Assert.Equal(0.7f, idle.Volume);
         Assert.Equal(0.4f, level.Music.Volume);
-        Assert.False(level.PausePanel.ActiveSelf);
+        Assert.False(level.PausePanel.ActiveFlag);
         Assert.Equal(2, level.Click.OneShotsPlayed);
         Assert.Equal(1, f.AdCallCount("HideLargeAdraBanner2"));
         Assert.Equal(1, f.AdCallCount("HideSmallAdraBanner3"));
@@ -123,7 +123,7 @@ public sealed class GameScriptPauseTests
         f.Run(0.2);
 
         Assert.Equal(0f, f.Runtime.Clock.TimeScale);
-        Assert.True(level.PausePanel.ActiveSelf);
+        Assert.True(level.PausePanel.ActiveFlag);
     }
 
     [Fact]
@@ -144,12 +144,12 @@ public sealed class GameScriptPauseTests
 
         Assert.True(GameScript.isReinstated);
         Assert.Equal(1f, f.Runtime.Clock.TimeScale);
-        Assert.False(level.AdToReinstatePanel.ActiveSelf);
-        Assert.True(level.LoadingPanel.ActiveSelf);
+        Assert.False(level.AdToReinstatePanel.ActiveFlag);
+        Assert.True(level.LoadingPanel.ActiveFlag);
         Assert.Equal("1", level.Readout.Text);
         Approx.Equal(safe, level.Car.Transform.Position);
         f.Run(1.1);
-        Assert.False(level.LoadingPanel.ActiveSelf);
+        Assert.False(level.LoadingPanel.ActiveFlag);
 
         level.Hurdles!.HandleContact(new SceneObject("Cone"), Vector3.Zero);
         Assert.Equal(1, HurdleBlinker.hit_counter);
@@ -167,13 +167,13 @@ public sealed class GameScriptPauseTests
         f.Script.RewardAdForReinstate(false);
         Assert.True(f.Script.isFailed);
         f.Frames(1);
-        Assert.False(level.Car.ActiveSelf);
-        Assert.True(level.DummyPanel.ActiveSelf);
+        Assert.False(level.Car.ActiveFlag);
+        Assert.True(level.DummyPanel.ActiveFlag);
 
         f.Run(2.9);
-        Assert.False(level.FailedPanel.ActiveSelf);
+        Assert.False(level.FailedPanel.ActiveFlag);
         f.Run(0.2);
-        Assert.True(level.FailedPanel.ActiveSelf);
+        Assert.True(level.FailedPanel.ActiveFlag);
         Assert.Equal(1, f.EventCount("LevelFail1"));
     }
 }

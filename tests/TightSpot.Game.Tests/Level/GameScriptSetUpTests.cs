@@ -44,14 +44,14 @@ public sealed class GameScriptSetUpTests
 
         var level = f.Load();
 
-        Assert.False(level.Levels[0].ActiveSelf);
-        Assert.True(level.Levels[1].ActiveSelf);
-        Assert.False(level.Levels[2].ActiveSelf);
+        Assert.False(level.Levels[0].ActiveFlag);
+        Assert.True(level.Levels[1].ActiveFlag);
+        Assert.False(level.Levels[2].ActiveFlag);
         var start = level.StartPoses[1].Transform;
         Approx.Equal(start.Position, level.Car.Transform.Position);
         Approx.Equal(start.Rotation, level.Car.Transform.Rotation);
         var ground = level.GroundPlane.Transform.Position;
-        Assert.True(level.GroundPlane.ActiveSelf);
+        Assert.True(level.GroundPlane.ActiveFlag);
         Assert.Equal(start.Position.X, ground.X);
         Assert.Equal(-0.5f, ground.Y);
         Assert.Equal(start.Position.Z, ground.Z);
@@ -71,7 +71,7 @@ public sealed class GameScriptSetUpTests
         Assert.True(GameScript.isPaused);
         Assert.Equal(new System.Numerics.Vector3(0f, -0.5f, 0f), level.GroundPlane.Transform.Position);
         Assert.Equal(new System.Numerics.Vector3(-30f, 0.5f, -30f), level.Car.Transform.Position);
-        foreach (var root in level.Levels) Assert.False(root.ActiveSelf);
+        foreach (var root in level.Levels) Assert.False(root.ActiveFlag);
         Assert.Empty(f.Events);
         var moved = new System.Numerics.Vector3(3f, 0.5f, 4f);
         level.Car.Transform.Position = moved;
@@ -92,7 +92,7 @@ public sealed class GameScriptSetUpTests
             int shown = -1;
             for (int i = 0; i < bodies; i++)
             {
-                if (!level.CarBodies[i].ActiveSelf) continue;
+                if (!level.CarBodies[i].ActiveFlag) continue;
                 Assert.Equal(-1, shown);
                 shown = i;
             }
@@ -118,7 +118,7 @@ public sealed class GameScriptSetUpTests
 
         Assert.Equal(0f, f.Runtime.Clock.TimeScale);
         Assert.True(GameScript.isPaused);
-        Assert.True(level.PausePanel.ActiveSelf);
+        Assert.True(level.PausePanel.ActiveFlag);
         Assert.False(f.Runtime.Audio.ListenerPaused);
     }
 

@@ -164,7 +164,7 @@ internal sealed class LevelScene
         CameraTarget = new SceneObject("CameraTarget", Car.Transform);
         for (int i = 0; i < layout.CarBodyCount; i++) CarBodies.Add(Panel("CarBody" + i, false, Car.Transform));
         CarBody = Car.AddComponent<RigidBody>();
-        CarBody.UseGravity = false;
+        CarBody.AffectedByGravity = false;
         Vehicle = Car.AddComponent<VehicleController>();
         Vehicle.Body = CarBody;
     }

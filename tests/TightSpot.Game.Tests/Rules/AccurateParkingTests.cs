@@ -37,7 +37,7 @@ public sealed class AccurateParkingTests
                 wheels[i] = new SceneObject(i == 3 ? fourthName : "Wheel" + (i + 1));
                 var body = wheels[i].AddComponent<RigidBody>();
                 body.IsKinematic = true;
-                body.UseGravity = false;
+                body.AffectedByGravity = false;
                 wheels[i].AddComponent<SphereCollider>().Radius = 0.3f;
             }
         }
@@ -70,7 +70,7 @@ public sealed class AccurateParkingTests
         f.Run(3.0);
 
         Assert.False(f.Script.isCleared);
-        Assert.True(bay.Object.ActiveSelf);
+        Assert.True(bay.Object.ActiveFlag);
         Assert.True(bay.Parking.Enabled);
         Assert.False(f.Level.CarBody.IsKinematic);
     }
@@ -87,7 +87,7 @@ public sealed class AccurateParkingTests
         Assert.True(f.Script.isCleared);
         Assert.True(f.Level.CarBody.IsKinematic);
         Assert.False(bay.Parking.Enabled);
-        Assert.False(bay.Object.ActiveSelf);
+        Assert.False(bay.Object.ActiveFlag);
         f.Run(1.2);
         Assert.Equal(1, f.EventCount("LevelComplete1"));
         Assert.Equal(1, f.AdCallCount("ShowLargeAdraBanner2"));

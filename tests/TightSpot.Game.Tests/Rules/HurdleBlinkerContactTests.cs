@@ -171,7 +171,7 @@ public sealed class HurdleBlinkerContactTests
 
         Strike(f, cone);
 
-        Assert.True(marker.ActiveSelf);
+        Assert.True(marker.ActiveFlag);
         Assert.Same(f.Level.Blinker, cone.GetComponent<MeshRenderer>()!.Material);
         Assert.Same(own, f.Level.Hurdles!.normal);
         Assert.Same(cone, f.Level.Hurdles.hurdle);
@@ -185,7 +185,7 @@ public sealed class HurdleBlinkerContactTests
         var level = f.Level;
         (string Text, bool Red)[] expected = [("4", false), ("3", false), ("2", false), ("1", true)];
         Assert.Equal("5", level.Readout.Text);
-        Assert.True(level.HitCounterImage.ActiveSelf);
+        Assert.True(level.HitCounterImage.ActiveFlag);
 
         foreach (var (text, red) in expected)
         {

@@ -45,7 +45,7 @@ public sealed class HurdleBlinkerTriggerTests
 
         Enter(f, trigger);
 
-        Assert.Equal(staysActive, trigger.ActiveSelf);
+        Assert.Equal(staysActive, trigger.ActiveFlag);
     }
 
     [Fact]
@@ -93,11 +93,11 @@ public sealed class HurdleBlinkerTriggerTests
 
         Enter(f, entry);
         Assert.Same(level.SeeThrough, renderer.Material);
-        Assert.True(level.WarningObject.ActiveSelf);
+        Assert.True(level.WarningObject.ActiveFlag);
 
         Enter(f, exit);
         Assert.Same(own, renderer.Material);
-        Assert.False(level.WarningObject.ActiveSelf);
+        Assert.False(level.WarningObject.ActiveFlag);
     }
 
     [Fact]
@@ -116,16 +116,16 @@ public sealed class HurdleBlinkerTriggerTests
         // Every collider of the car enters at once; the first entry retires the box before the rest arrive.
         level.Car.Transform.Position = entry.Transform.Position;
         f.Frames(3);
-        Assert.False(entry.ActiveSelf);
+        Assert.False(entry.ActiveFlag);
         Assert.Same(level.SeeThrough, container.GetComponent<MeshRenderer>()!.Material);
         Assert.Same(own, level.Hurdles!.normal_container);
-        Assert.True(level.WarningObject.ActiveSelf);
+        Assert.True(level.WarningObject.ActiveFlag);
 
         level.Car.Transform.Position = exit.Transform.Position;
         f.Frames(3);
-        Assert.False(exit.ActiveSelf);
+        Assert.False(exit.ActiveFlag);
         Assert.Same(own, container.GetComponent<MeshRenderer>()!.Material);
-        Assert.False(level.WarningObject.ActiveSelf);
+        Assert.False(level.WarningObject.ActiveFlag);
     }
 
     private static SceneObject TriggerBox(string name, SceneObject parent, Vector3 position)
@@ -149,7 +149,7 @@ public sealed class HurdleBlinkerTriggerTests
         Enter(f, trigger);
 
         Assert.True(parent.GetComponent<Animator>()!.GetBool(parameter));
-        Assert.True(f.Level.FillCircle.ActiveSelf);
+        Assert.True(f.Level.FillCircle.ActiveFlag);
     }
 
     [Fact]
@@ -162,9 +162,9 @@ public sealed class HurdleBlinkerTriggerTests
         f.Run(3.0);
         Enter(f, Trigger("TriggeredForCircle", "Untagged", out _));
         f.Run(1.9);
-        Assert.True(circle.ActiveSelf);
+        Assert.True(circle.ActiveFlag);
         f.Run(0.2);
 
-        Assert.False(circle.ActiveSelf);
+        Assert.False(circle.ActiveFlag);
     }
 }

@@ -27,9 +27,9 @@ public sealed class MobileInputManagerTests
 
     private static void AssertDots(LevelScene level, bool first, bool second, bool third)
     {
-        Assert.Equal(first, level.Dots[0].ActiveSelf);
-        Assert.Equal(second, level.Dots[1].ActiveSelf);
-        Assert.Equal(third, level.Dots[2].ActiveSelf);
+        Assert.Equal(first, level.Dots[0].ActiveFlag);
+        Assert.Equal(second, level.Dots[1].ActiveFlag);
+        Assert.Equal(third, level.Dots[2].ActiveFlag);
     }
 
     [Theory]
@@ -56,10 +56,10 @@ public sealed class MobileInputManagerTests
 
         Assert.Equal(scheme, level.Controls!.inputType);
         AssertDots(level, dot == 1, dot == 2, dot == 3);
-        Assert.Equal(wheel, level.Wheel.Owner.ActiveSelf);
-        Assert.Equal(navigation, level.NavigationControls.ActiveSelf);
-        Assert.Equal(normalBrake, level.BrakePedalNormal.ActiveSelf);
-        Assert.Equal(!normalBrake, level.BrakePedalAcc.ActiveSelf);
+        Assert.Equal(wheel, level.Wheel.Owner.ActiveFlag);
+        Assert.Equal(navigation, level.NavigationControls.ActiveFlag);
+        Assert.Equal(normalBrake, level.BrakePedalNormal.ActiveFlag);
+        Assert.Equal(!normalBrake, level.BrakePedalAcc.ActiveFlag);
         Assert.Equal(stored, f.Store.GetInt(StoredKeys.ControlsSelected));
     }
 
@@ -109,13 +109,13 @@ public sealed class MobileInputManagerTests
         var level = f.Level;
         var controls = level.Controls!;
         level.GearBar.Value = gear;
-        level.CarBody.Constraints = RigidBodyConstraints.FreezeAll;
+        level.CarBody.Constraints = MovementLocks.LockAll;
         level.Vehicle.FreezeWhenStill = true;
 
         controls.ThrottleDown();
         Assert.Equal(throttle, level.Vehicle.VerticalInput);
         Assert.False(level.Vehicle.FreezeWhenStill);
-        Assert.Equal(RigidBodyConstraints.None, level.CarBody.Constraints);
+        Assert.Equal(MovementLocks.None, level.CarBody.Constraints);
         controls.ThrottleUp();
         Assert.Equal(0f, level.Vehicle.VerticalInput);
         controls.BrakeDown();
@@ -142,13 +142,13 @@ public sealed class MobileInputManagerTests
     {
         using var f = Start(0, levelIndex: 3, reversedLevels: [7, 3]);
         var level = f.Level;
-        Assert.True(level.ChangeGearTutorial.ActiveSelf);
+        Assert.True(level.ChangeGearTutorial.ActiveFlag);
         f.Store.SetInt(StoredKeys.LoadGame, 1);
         GameScript.loadGame = 1;
 
         level.Controls!.GearBox();
 
-        Assert.False(level.ChangeGearTutorial.ActiveSelf);
+        Assert.False(level.ChangeGearTutorial.ActiveFlag);
         Assert.Equal(2, f.Store.GetInt(StoredKeys.LoadGame));
         Assert.Equal(2, GameScript.loadGame);
         Assert.Equal(1f, level.GearBar.Value);
@@ -186,7 +186,7 @@ public sealed class MobileInputManagerTests
             Assert.Equal(stored, f.Store.GetInt(StoredKeys.ControlsSelected));
             AssertDots(level, dot == 1, dot == 2, dot == 3);
         }
-        Assert.False(level.ChangeControlsTutorial.ActiveSelf);
+        Assert.False(level.ChangeControlsTutorial.ActiveFlag);
         Assert.Equal(1, GameScript.loadGame);
     }
 }

@@ -47,9 +47,9 @@ public sealed class TutorialsTests
         var layout = Start(game, level, 0);
 
         Assert.Same(layout.Tutorials, Tutorials.instance);
-        Assert.Equal(tutorial, layout.Shown.ActiveSelf);
-        Assert.Equal(!tutorial, layout.Hidden.ActiveSelf);
-        Assert.Equal(!tutorial, layout.Steering.ActiveSelf);
+        Assert.Equal(tutorial, layout.Shown.ActiveFlag);
+        Assert.Equal(!tutorial, layout.Hidden.ActiveFlag);
+        Assert.Equal(!tutorial, layout.Steering.ActiveFlag);
     }
 
     [Theory]
@@ -61,10 +61,10 @@ public sealed class TutorialsTests
         using var game = new GameTestRuntime();
         var layout = Start(game, 0, scheme);
 
-        Assert.True(layout.Shown.ActiveSelf);
-        Assert.False(layout.Hidden.ActiveSelf);
-        Assert.Equal(steeringShown, layout.Steering.ActiveSelf);
-        Assert.Equal(navigationShown, layout.Navigation.ActiveSelf);
+        Assert.True(layout.Shown.ActiveFlag);
+        Assert.False(layout.Hidden.ActiveFlag);
+        Assert.Equal(steeringShown, layout.Steering.ActiveFlag);
+        Assert.Equal(navigationShown, layout.Navigation.ActiveFlag);
     }
 
     [Theory]
@@ -77,9 +77,9 @@ public sealed class TutorialsTests
 
         layout.Tutorials.gearClicked();
 
-        Assert.True(layout.Shown.ActiveSelf);
-        Assert.True(layout.Hidden.ActiveSelf);
-        Assert.True(layout.Steering.ActiveSelf);
-        Assert.True(layout.Navigation.ActiveSelf);
+        Assert.True(layout.Shown.ActiveFlag);
+        Assert.True(layout.Hidden.ActiveFlag);
+        Assert.True(layout.Steering.ActiveFlag);
+        Assert.True(layout.Navigation.ActiveFlag);
     }
 }

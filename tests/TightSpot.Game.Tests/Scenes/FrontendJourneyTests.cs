@@ -66,7 +66,7 @@ public sealed class FrontendJourneyTests
         Seconds(game, 6.5);
         Assert.Equal(2, runtime.Store.GetInt("Locked1"));
         Assert.Equal(1, runtime.Store.GetInt("LevelID"));
-        Assert.True(runtime.Objects.FindIncludingInactive("ClearPanel")!.ActiveInHierarchy);
+        Assert.True(runtime.Objects.FindIncludingInactive("ClearPanel")!.IsActiveInTree);
         Assert.True(Press(runtime, "NextButton"));
         game.Frame();
         game.Frame();
@@ -101,9 +101,9 @@ public sealed class FrontendJourneyTests
         game.Frame();
 
         Assert.Equal(GameSetup.MenuScene, runtime.Scenes.Active.Index);
-        Assert.Equal(levelList, runtime.Objects.FindIncludingInactive("LevelsPanel")!.ActiveInHierarchy);
+        Assert.Equal(levelList, runtime.Objects.FindIncludingInactive("LevelsPanel")!.IsActiveInTree);
         // The level list is opened over the main panel, as the back button expects to find it.
-        Assert.True(runtime.Objects.FindIncludingInactive("MainPanel")!.ActiveInHierarchy);
+        Assert.True(runtime.Objects.FindIncludingInactive("MainPanel")!.IsActiveInTree);
         Assert.True(Button(runtime, "LevelButton0").Interactable);
         Assert.Empty(runtime.Log.Errors);
     }

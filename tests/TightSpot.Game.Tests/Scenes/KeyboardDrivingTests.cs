@@ -124,7 +124,7 @@ public sealed class KeyboardDrivingTests
         using var rig = Started();
         Tap(rig, Key.Escape);
         rig.Frames(15);
-        Assert.True(rig.Controller.PausePanel!.ActiveSelf);
+        Assert.True(rig.Controller.PausePanel!.ActiveFlag);
         Assert.Equal(0f, rig.Runtime.Clock.TimeScale);
 
         // The driving controls are hidden while paused: their keys do nothing.
@@ -134,7 +134,7 @@ public sealed class KeyboardDrivingTests
         rig.Game.Input.ReleaseKey(Key.W);
 
         Tap(rig, Key.P);
-        Assert.False(rig.Controller.PausePanel.ActiveSelf);
+        Assert.False(rig.Controller.PausePanel.ActiveFlag);
         Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
     }
 
@@ -146,13 +146,13 @@ public sealed class KeyboardDrivingTests
         var floor = rig.Object("FloorPanel");
         Tap(rig, Key.F3);
         Tap(rig, Key.F4);
-        Assert.True(fps.ActiveSelf);
-        Assert.True(floor.ActiveSelf);
+        Assert.True(fps.ActiveFlag);
+        Assert.True(floor.ActiveFlag);
         Assert.Same(rig.Controller.mainGroundPlane!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material,
             floor.GetComponent<TightSpot.Game.Effects.EffectGenerator_Aura1>()!.FloorMat);
         Tap(rig, Key.F3);
         Tap(rig, Key.F4);
-        Assert.False(fps.ActiveSelf);
-        Assert.False(floor.ActiveSelf);
+        Assert.False(fps.ActiveFlag);
+        Assert.False(floor.ActiveFlag);
     }
 }

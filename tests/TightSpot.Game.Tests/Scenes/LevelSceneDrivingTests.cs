@@ -57,10 +57,10 @@ public sealed class LevelSceneDrivingTests
         Assert.True(rig.RunUntil(() => controller.isCleared, 600), "the car never reached the bay");
         double clearedAt = rig.Runtime.Clock.RealTimeExact;
         Assert.True(rig.CarBody.IsKinematic);
-        Assert.False(controller.MobileControlsPanel!.ActiveSelf);
-        Assert.False(controller.ClearPanel!.ActiveSelf);
+        Assert.False(controller.MobileControlsPanel!.ActiveFlag);
+        Assert.False(controller.ClearPanel!.ActiveFlag);
 
-        Assert.True(rig.RunUntil(() => controller.ClearPanel.ActiveSelf, 600), "the clear panel never came up");
+        Assert.True(rig.RunUntil(() => controller.ClearPanel.ActiveFlag, 600), "the clear panel never came up");
         double waited = rig.Runtime.Clock.RealTimeExact - clearedAt;
         // 1 s of game time to the call, then 5 s of real time.
         Assert.InRange(waited, 5.95, 6.1);
@@ -76,10 +76,10 @@ public sealed class LevelSceneDrivingTests
     {
         using var rig = new LevelSceneRig(4);
         rig.Frames(2);
-        Assert.True(rig.Controller.change_gear_tutorial!.ActiveSelf);
+        Assert.True(rig.Controller.change_gear_tutorial!.ActiveFlag);
         rig.Button("GearButton").Click();
         Assert.Equal(1f, rig.Car.GetComponent<MobileInputManager>()!.gearScrollBar!.Value);
-        Assert.False(rig.Controller.change_gear_tutorial.ActiveSelf);
+        Assert.False(rig.Controller.change_gear_tutorial.ActiveFlag);
         var start = rig.Car.Transform.Position;
 
         rig.Button("ThrottleButton").Press();

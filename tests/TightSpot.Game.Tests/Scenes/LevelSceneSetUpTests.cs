@@ -23,7 +23,7 @@ public sealed class LevelSceneSetUpTests
         using var rig = new LevelSceneRig(level);
         rig.Frames(1);
         var levels = rig.Controller.Levels;
-        for (int i = 0; i < levels.Count; i++) Assert.Equal(i == level, levels[i].ActiveSelf);
+        for (int i = 0; i < levels.Count; i++) Assert.Equal(i == level, levels[i].ActiveFlag);
         var start = rig.Controller.CarPosParent!.Transform.GetChild(level);
         Approx.Equal(start.Position, rig.Car.Transform.Position, 0.05f);
         Approx.Equal(start.Rotation, rig.Car.Transform.Rotation, 1e-3f);
@@ -63,7 +63,7 @@ public sealed class LevelSceneSetUpTests
         using var rig = new LevelSceneRig(41);
         var before = rig.Car.Transform.Position;
         rig.Frames(1);
-        Assert.All(rig.Controller.Levels, l => Assert.False(l.ActiveSelf));
+        Assert.All(rig.Controller.Levels, l => Assert.False(l.ActiveFlag));
         Approx.Equal(before, rig.Car.Transform.Position, 0.05f);
         Assert.Empty(AnalyticsService.For(rig.Runtime).Events);
         Assert.Empty(rig.Runtime.Log.Errors);
@@ -82,7 +82,7 @@ public sealed class LevelSceneSetUpTests
             int active = 0;
             for (int i = 0; i < bodies.Length; i++)
             {
-                if (!bodies[i].ActiveSelf) continue;
+                if (!bodies[i].ActiveFlag) continue;
                 active++;
                 shown.Add(i);
             }
@@ -98,7 +98,7 @@ public sealed class LevelSceneSetUpTests
         rig.Frames(2);
         rig.Button("PauseButton").Click();
         rig.Frames(20);
-        Assert.True(rig.Controller.PausePanel!.ActiveSelf);
+        Assert.True(rig.Controller.PausePanel!.ActiveFlag);
         Assert.Equal(0f, rig.Runtime.Clock.TimeScale);
 
         rig.Runtime.App.SetFocus(false);
@@ -107,7 +107,7 @@ public sealed class LevelSceneSetUpTests
         rig.Frames(2);
 
         Assert.Equal(0f, rig.Runtime.Clock.TimeScale);
-        Assert.True(rig.Controller.PausePanel.ActiveSelf);
+        Assert.True(rig.Controller.PausePanel.ActiveFlag);
         Assert.True(GameScript.isPaused);
     }
 
@@ -124,7 +124,7 @@ public sealed class LevelSceneSetUpTests
         rig.Frames(2);
         Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
         Assert.False(rig.Runtime.Audio.ListenerPaused);
-        Assert.False(rig.Controller.PausePanel!.ActiveSelf);
+        Assert.False(rig.Controller.PausePanel!.ActiveFlag);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class LevelSceneSetUpTests
         Assert.True(library.Levels[2].IsPlaceholder);
         Assert.Contains(library.Errors, e => e.StartsWith("02-cone-alley.json:", StringComparison.Ordinal));
         Assert.Equal("Barrier Bend", library.Levels[3].Name);
-        Assert.True(controller.Levels[3].ActiveSelf);
+        Assert.True(controller.Levels[3].ActiveFlag);
         Assert.Contains(game.Runtime.Log.Lines, l => l.Contains("02-cone-alley.json", StringComparison.Ordinal));
     }
 }

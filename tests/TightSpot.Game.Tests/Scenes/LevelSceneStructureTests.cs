@@ -89,7 +89,7 @@ public sealed class LevelSceneStructureTests
         using var rig = new LevelSceneRig(2);
         var names = new List<string>();
         var found = new List<UiButton>();
-        rig.Object(panel).GetComponentsInChildren(found, includeInactive: true);
+        rig.Object(panel).FindComponentsBelow(found, includeInactive: true);
         foreach (var b in found) names.Add(b.Owner.Name);
         foreach (var b in buttons) Assert.Contains(b, names);
     }

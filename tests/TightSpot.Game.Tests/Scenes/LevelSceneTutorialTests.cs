@@ -11,17 +11,17 @@ public sealed class LevelSceneTutorialTests
         using var rig = new LevelSceneRig(0);
         rig.Frames(2);
         var game = rig.Controller;
-        Assert.True(game.orbit_tutorial!.ActiveSelf);
-        Assert.False(game.ZoomTutorialPanel!.ActiveSelf);
+        Assert.True(game.orbit_tutorial!.ActiveFlag);
+        Assert.False(game.ZoomTutorialPanel!.ActiveFlag);
 
         rig.Button("OrbitGotItButton").Click();
-        Assert.False(game.orbit_tutorial.ActiveSelf);
-        Assert.True(game.ZoomTutorialPanel.ActiveSelf);
+        Assert.False(game.orbit_tutorial.ActiveFlag);
+        Assert.True(game.ZoomTutorialPanel.ActiveFlag);
         Assert.Equal(3, rig.Runtime.Store.GetInt(StoredKeys.LoadGame));
 
         rig.Frames(210);
-        Assert.False(game.ZoomTutorialPanel.ActiveSelf);
-        Assert.True(game.MobileControlsPanel!.ActiveSelf);
+        Assert.False(game.ZoomTutorialPanel.ActiveFlag);
+        Assert.True(game.MobileControlsPanel!.ActiveFlag);
         Assert.Equal(5, rig.Runtime.Store.GetInt(StoredKeys.LoadGame));
     }
 
@@ -31,15 +31,15 @@ public sealed class LevelSceneTutorialTests
         using var rig = new LevelSceneRig(0);
         rig.Frames(2);
         var game = rig.Controller;
-        Assert.True(game.change_gear_tutorial!.ActiveSelf);
-        Assert.False(rig.Object("SteeringHolder").ActiveSelf);
-        Assert.False(rig.Object("CameraButton").ActiveSelf);
+        Assert.True(game.change_gear_tutorial!.ActiveFlag);
+        Assert.False(rig.Object("SteeringHolder").ActiveFlag);
+        Assert.False(rig.Object("CameraButton").ActiveFlag);
 
         rig.Button("GearButton").Click();
         rig.Frames(2);
-        Assert.False(game.change_gear_tutorial.ActiveSelf);
-        Assert.True(rig.Object("SteeringHolder").ActiveInHierarchy);
-        Assert.True(rig.Object("CameraButton").ActiveInHierarchy);
+        Assert.False(game.change_gear_tutorial.ActiveFlag);
+        Assert.True(rig.Object("SteeringHolder").IsActiveInTree);
+        Assert.True(rig.Object("CameraButton").IsActiveInTree);
         Assert.Equal(1f, rig.Car.GetComponent<MobileInputManager>()!.gearScrollBar!.Value);
     }
 
@@ -52,12 +52,12 @@ public sealed class LevelSceneTutorialTests
         using var rig = new LevelSceneRig(level);
         rig.Frames(2);
         var game = rig.Controller;
-        Assert.False(game.orbit_tutorial!.ActiveSelf);
-        Assert.False(game.change_gear_tutorial!.ActiveSelf);
-        Assert.False(game.ZoomTutorialPanel!.ActiveSelf);
-        Assert.False(game.TutorialPanel!.ActiveSelf);
-        Assert.False(game.change_cam_tutorial_panel!.ActiveSelf);
-        Assert.True(rig.Object("SteeringHolder").ActiveInHierarchy);
+        Assert.False(game.orbit_tutorial!.ActiveFlag);
+        Assert.False(game.change_gear_tutorial!.ActiveFlag);
+        Assert.False(game.ZoomTutorialPanel!.ActiveFlag);
+        Assert.False(game.TutorialPanel!.ActiveFlag);
+        Assert.False(game.change_cam_tutorial_panel!.ActiveFlag);
+        Assert.True(rig.Object("SteeringHolder").IsActiveInTree);
     }
 
     [Fact]
@@ -66,11 +66,11 @@ public sealed class LevelSceneTutorialTests
         using var rig = new LevelSceneRig(4);
         var hint = rig.Object("change_controls_tutorial_panel");
         rig.Frames(90);
-        Assert.False(hint.ActiveSelf);
+        Assert.False(hint.ActiveFlag);
         rig.Frames(30);
-        Assert.True(hint.ActiveSelf);
+        Assert.True(hint.ActiveFlag);
         rig.Frames(360);
-        Assert.False(hint.ActiveSelf);
+        Assert.False(hint.ActiveFlag);
     }
 
     [Fact]
@@ -79,10 +79,10 @@ public sealed class LevelSceneTutorialTests
         using var rig = new LevelSceneRig(2);
         rig.Frames(2);
         var cover = rig.Controller.startFadePanel!;
-        Assert.True(cover.ActiveSelf);
+        Assert.True(cover.ActiveFlag);
         Assert.Equal("Cone Alley", rig.Object("StartTitle").GetComponent<Engine.UI.UiText>()!.Text);
         Assert.Equal("Hits count now: every touch costs one of your five", rig.Object("StartHint").GetComponent<Engine.UI.UiText>()!.Text);
-        Assert.True(rig.RunUntil(() => !cover.ActiveSelf, 400));
+        Assert.True(rig.RunUntil(() => !cover.ActiveFlag, 400));
         var follow = rig.Controller.VantaCam!.GetComponent<TightSpot.Game.Camera.SmoothFollow>()!;
         Assert.Equal((3f, 5.72f), (follow.height, follow.distance));
     }

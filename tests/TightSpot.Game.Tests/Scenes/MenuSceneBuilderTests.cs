@@ -88,8 +88,8 @@ public sealed class MenuSceneBuilderTests
             Assert.Equal("LevelButton" + i, rig.Menu.Levels_Button[i].Owner.Name);
             Assert.Same(rig.Menu.levelPanels[i / 10].Transform, rig.Menu.Levels_Button[i].Owner.Transform.Parent);
         }
-        Assert.True(rig.Menu.levelPanels[0].ActiveSelf);
-        for (int p = 1; p < pages; p++) Assert.False(rig.Menu.levelPanels[p].ActiveSelf);
+        Assert.True(rig.Menu.levelPanels[0].ActiveFlag);
+        for (int p = 1; p < pages; p++) Assert.False(rig.Menu.levelPanels[p].ActiveFlag);
     }
 
     [Fact]

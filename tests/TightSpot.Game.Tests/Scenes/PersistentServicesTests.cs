@@ -44,7 +44,7 @@ public sealed class PersistentServicesTests
         game.Runtime.Scenes.Register(5, "A", PersistentServices.EnsureCreated);
         game.Runtime.Scenes.SwitchNow(5);
         var music = MusicPlayer.Instance!;
-        Assert.False(music.Owner.ActiveSelf);
+        Assert.False(music.Owner.ActiveFlag);
         game.Runtime.Scenes.SwitchNow(5);
         Assert.Same(music, MusicPlayer.Instance);
     }
@@ -68,6 +68,6 @@ public sealed class PersistentServicesTests
         Assert.Same(rig.Controller, GameScript.Instance);
         Assert.Same(music, MusicPlayer.Instance);
         Assert.Equal(1f, rig.Runtime.Clock.TimeScale);
-        Assert.True(rig.Controller.Levels[2].ActiveSelf);
+        Assert.True(rig.Controller.Levels[2].ActiveFlag);
     }
 }

@@ -118,14 +118,14 @@ public sealed class VehicleBehaviourTests
         Assert.False(car.IsFrozen);
         world.StepUntil(() => car.IsFrozen, 500);
         Assert.True(car.IsFrozen);
-        Assert.Equal(RigidBodyConstraints.FreezeAll, car.Body!.Constraints);
+        Assert.Equal(MovementLocks.LockAll, car.Body!.Constraints);
         car.VerticalInput = 0f;
         world.Step(100);
         Assert.True(car.IsFrozen);
 
         // And on a throttle press.
         car.FreezeWhenStill = false;
-        car.Body.Constraints = RigidBodyConstraints.None;
+        car.Body.Constraints = MovementLocks.None;
         car.VerticalInput = 1.5f;
         world.Step(100);
         Assert.False(car.IsFrozen);
@@ -146,7 +146,7 @@ public sealed class VehicleBehaviourTests
         world.Step(100);
 
         Assert.False(car.IsFrozen);
-        Assert.Equal(RigidBodyConstraints.None, car.Body!.Constraints);
+        Assert.Equal(MovementLocks.None, car.Body!.Constraints);
         Assert.True(car.Speed < -1f);
     }
 
@@ -199,10 +199,10 @@ public sealed class VehicleBehaviourTests
         car.VerticalInput = 1.5f;
         world.Step(30);
 
-        var local = car.Transform.InverseTransformPoint(tyre.Transform.Position);
+        var local = car.Transform.WorldToLocalPoint(tyre.Transform.Position);
         Assert.Equal(car.Wheels[0].LocalCenter.X, local.X, 3);
         Assert.True(car.Wheels[0].SpinAngle != 0f);
-        var tyreForward = car.Transform.InverseTransformDirection(Vector3.Transform(Vector3.UnitX, tyre.Transform.Rotation));
+        var tyreForward = car.Transform.WorldToLocalDirection(Vector3.Transform(Vector3.UnitX, tyre.Transform.Rotation));
         Assert.True(tyreForward.Z < -0.1f, "an axle turned right points its +X backward");
     }
 }

@@ -76,7 +76,7 @@ public sealed class CameraTests
         using var runtime = NewRuntime();
         var camera = AddCamera(runtime.Scenes.Active, "Eye");
         camera.Transform.Rotation = MathX.Euler(20f, 35f, 0f);
-        var (origin, direction) = camera.ViewportPointToRay(new Vector2(0.5f, 0.5f), 1.5f);
+        var (origin, direction) = camera.RayThroughViewport(new Vector2(0.5f, 0.5f), 1.5f);
         Assert.Equal(camera.Transform.Position, origin);
         Assert.True(Vector3.Dot(direction, camera.Transform.Forward) > 0.9999f);
     }

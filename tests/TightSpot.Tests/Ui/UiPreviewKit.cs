@@ -85,7 +85,7 @@ internal static class UiPreviewKit
     public static UiSlider Slider(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float value)
     {
         var slider = Node(name, parent, anchor, position, size).AddComponent<UiSlider>();
-        slider.SetValueWithoutNotify(value);
+        slider.SetValueSilently(value);
         return slider;
     }
 }

@@ -48,15 +48,15 @@ internal static class UiPreviewScreens
     private static void World(Transform root)
     {
         var sky = Stretched("World", root);
-        Image(sky, Color.White, gradient: new UiGradient(Color.FromBytes(132, 196, 240), Color.FromBytes(92, 100, 112))).RaycastTarget = false;
+        Image(sky, Color.White, gradient: new UiGradient(Color.FromBytes(132, 196, 240), Color.FromBytes(92, 100, 112))).CatchesPointer = false;
         var ground = new SceneObject("Ground", root);
         ground.AddComponent<UiRect>().Stretch(new Vector2(0f, 0.55f), Vector2.One);
-        Image(ground, Color.White, gradient: new UiGradient(Color.FromBytes(86, 92, 102), Color.FromBytes(54, 58, 66))).RaycastTarget = false;
+        Image(ground, Color.White, gradient: new UiGradient(Color.FromBytes(86, 92, 102), Color.FromBytes(54, 58, 66))).CatchesPointer = false;
         var bay = Node("Bay", root, Middle, new Vector2(0f, 150f), new Vector2(220f, 120f));
         var line = Image(bay, Color.Clear);
         line.OutlineColor = Color.FromBytes(255, 255, 255, 210);
         line.OutlineWidth = 8f;
-        line.RaycastTarget = false;
+        line.CatchesPointer = false;
     }
 
     private static void Driving(Transform root)
@@ -74,7 +74,7 @@ internal static class UiPreviewScreens
         }
 
         var wheelBack = Node("WheelBase", root, BottomLeft, new Vector2(190f, -170f), new Vector2(290f, 290f));
-        Image(wheelBack, Color.FromBytes(10, 16, 34, 110), 145f).RaycastTarget = false;
+        Image(wheelBack, Color.FromBytes(10, 16, 34, 110), 145f).CatchesPointer = false;
         var wheel = Icon("SteeringWheel", root, "steering_wheel", BottomLeft, new Vector2(190f, -170f), 260f);
         wheel.Transform.LocalRotation = MathX.Euler(0f, 0f, -25f);
 
@@ -131,7 +131,7 @@ internal static class UiPreviewScreens
         var music = Slider("Music_Slider", panel.Transform, top, new Vector2(-20f, 470f), new Vector2(250f, 40f), 0.7f);
         _ = music;
         var sound = Node("SoundToggle", panel.Transform, top, new Vector2(175f, 470f), new Vector2(84f, 44f)).AddComponent<UiToggle>();
-        sound.SetIsOnWithoutNotify(true);
+        sound.SetIsOnSilently(true);
     }
 
     private static void Levels(Transform root)

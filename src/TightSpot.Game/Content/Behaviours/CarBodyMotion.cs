@@ -31,7 +31,7 @@ public sealed class CarBodyMotion : Component
         for (int i = 0; i < bodies.Length; i++)
         {
             var body = bodies[i];
-            if (!body.Root.ActiveInHierarchy) continue;
+            if (!body.Root.IsActiveInTree) continue;
             body.Steer(steer);
             if (distance != 0f) body.Roll(distance);
             if (body.BrakeLights.IsOn != braking) body.BrakeLights.Set(braking);

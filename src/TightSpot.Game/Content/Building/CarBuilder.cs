@@ -62,7 +62,7 @@ internal static class CarBuilder
         var rigid = root.AddComponent<RigidBody>();
         rigid.Mass = 1200f;
         // Held still until the first press of the throttle releases it.
-        rigid.Constraints = RigidBodyConstraints.FreezeAll;
+        rigid.Constraints = MovementLocks.LockAll;
         Solid.Box(root, new Vector3(1.66f, 0.56f, 3.8f), new Vector3(0f, 0.66f, 0f));
 
         var engine = root.AddComponent<AudioSource>();

@@ -49,5 +49,5 @@ internal sealed class LevelBuildContext
     public SceneObject Empty(string name, LevelPose pose, float y = 0f) => Place(new SceneObject(name, Root), pose, y);
 
     /// <summary>A point of the level's frame in world space.</summary>
-    public Vector3 World(LevelPose point, float y = 0f) => Root.TransformPoint(point.Position(y));
+    public Vector3 World(LevelPose point, float y = 0f) => Root.LocalToWorldPoint(point.Position(y));
 }

@@ -48,7 +48,7 @@ internal static class LevelControlsBuilder
         wheelObject.AddComponent<UiButton>();
         var disc = Node("SteeringWheelBase", wheelObject.Transform);
         var discImage = Image(disc, Glass, 135f);
-        discImage.RaycastTarget = false;
+        discImage.CatchesPointer = false;
         var graphic = Icon("SteeringWheelGraphic", wheelObject.Transform, "steering_wheel", Color.White, 0.06f).Owner;
         var widget = wheelObject.AddComponent<SteeringWheelWidget>();
         widget.Graphic = graphic;
@@ -85,7 +85,7 @@ internal static class LevelControlsBuilder
     {
         var box = Node("GearBox", panel, BottomRight, new Vector2(-196f, -372f), new Vector2(220f, 132f));
         var back = Image(box, Glass, 30f);
-        back.RaycastTarget = false;
+        back.CatchesPointer = false;
         var barObject = Node("gearScrollBar", box.Transform, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(44f, 112f));
         var bar = barObject.AddComponent<UiScrollbar>();
         bar.Direction = UiScrollbarDirection.TopToBottom;
@@ -93,7 +93,7 @@ internal static class LevelControlsBuilder
         bar.HandleSize = 0.5f;
         bar.TrackColor = new Color(0f, 0f, 0f, 0.35f);
         bar.HandleColor = Accent;
-        bar.RaycastTarget = false;
+        bar.CatchesPointer = false;
         ui.GearScrollBar = bar;
         Text("GearLabelD", box.Transform, "D", 30f, Color.White, new Vector2(0f, 0.5f), new Vector2(88f, -30f), new Vector2(36f, 40f), bold: true);
         Text("GearLabelR", box.Transform, "R", 30f, Color.White, new Vector2(0f, 0.5f), new Vector2(88f, 30f), new Vector2(36f, 40f), bold: true);
@@ -110,9 +110,9 @@ internal static class LevelControlsBuilder
             var at = new Vector2(0.5f, 0.5f);
             var offset = new Vector2((i - 1) * 26f, 0f);
             var bed = Node("DotBase", dots.Transform, at, offset, new Vector2(16f, 16f));
-            Image(bed, new Color(1f, 1f, 1f, 0.3f), 8f).RaycastTarget = false;
+            Image(bed, new Color(1f, 1f, 1f, 0.3f), 8f).CatchesPointer = false;
             var lit = Node("dot_" + (i + 1), dots.Transform, at, offset, new Vector2(16f, 16f));
-            Image(lit, Accent, 8f).RaycastTarget = false;
+            Image(lit, Accent, 8f).CatchesPointer = false;
             lit.SetActive(i == 0);
             objects[i] = lit;
         }

@@ -26,7 +26,7 @@ internal static class LevelHudBuilder
     private static void HitCounter(Transform canvas, LevelUiParts ui)
     {
         var image = Node("Hit_Counter_Image", canvas, new Vector2(1f, 0f), new Vector2(-122f, 62f), new Vector2(184f, 84f));
-        Image(image, Glass, 42f).RaycastTarget = false;
+        Image(image, Glass, 42f).CatchesPointer = false;
         var icon = Icon("HitCounterIcon", image.Transform, "car", new Color(1f, 1f, 1f, 0.9f), 0f);
         icon.Rect.Stretch(new Vector2(0.08f, 0.16f), new Vector2(0.46f, 0.84f));
         var pulse = Node("HitCounterPulse", image.Transform);
@@ -48,12 +48,12 @@ internal static class LevelHudBuilder
     public static void FillCircle(Transform canvas, LevelUiParts ui)
     {
         var circle = Node("fill_Circle", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(176f, 176f));
-        Image(circle, Glass, 88f).RaycastTarget = false;
+        Image(circle, Glass, 88f).CatchesPointer = false;
         var ring = Node("FillRing", circle.Transform);
         var ringImage = Image(ring, Color.Clear, 88f);
         ringImage.OutlineColor = Go;
         ringImage.OutlineWidth = 9f;
-        ringImage.RaycastTarget = false;
+        ringImage.CatchesPointer = false;
         var throb = ring.AddComponent<ClipAnimation>();
         throb.Kind = ClipAnimationKind.PulseScale;
         throb.Amplitude = 0.06f;
@@ -68,7 +68,7 @@ internal static class LevelHudBuilder
     public static void Warning(Transform canvas, LevelUiParts ui)
     {
         var warning = Node("warning", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(460f, 62f));
-        Image(warning, Stop, 31f, shadow: true).RaycastTarget = false;
+        Image(warning, Stop, 31f, shadow: true).CatchesPointer = false;
         Text("WarningText", warning.Transform, "Tight fit - mind the walls!", 28f, Color.White, bold: true);
         var sound = warning.AddComponent<AudioSource>();
         sound.Clip = StandardClips.Get(StandardClips.Warning);

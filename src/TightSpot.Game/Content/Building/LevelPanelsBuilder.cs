@@ -22,7 +22,7 @@ internal static class LevelPanelsBuilder
         var cover = Node("startFadePanel", canvas);
         var image = Image(cover, Color.Clear);
         image.Gradient = new UiGradient(new Color(0.03f, 0.05f, 0.1f, 0.85f), new Color(0.03f, 0.05f, 0.1f, 0f));
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         var title = Text("StartTitle", cover.Transform, "", 62f, Color.White, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 80f), bold: true);
         title.Shadow = true;
         var hint = Text("StartHint", cover.Transform, LevelTitle.DefaultHint, 30f, new Color(0.8f, 1f, 0.85f), new Vector2(0.5f, 0.3f), new Vector2(0f, 64f), new Vector2(700f, 44f));

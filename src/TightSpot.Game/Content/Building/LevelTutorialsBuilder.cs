@@ -47,7 +47,7 @@ internal static class LevelTutorialsBuilder
         var image = Image(card, new Color(0.07f, 0.09f, 0.15f, 0.92f), 26f, shadow: true);
         image.OutlineColor = Sky;
         image.OutlineWidth = 3f;
-        image.RaycastTarget = blocksTouches;
+        image.CatchesPointer = blocksTouches;
         var badge = Icon("CardIcon", card.Transform, icon, Accent, 0f);
         badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(64f, 64f));
         Text("CardTitle", card.Transform, title, 36f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(size.X - 40f, 44f), bold: true);

@@ -50,7 +50,7 @@ internal static class LevelUiKit
         var image = o.AddComponent<UiImage>();
         image.Icon = icon;
         image.Color = color;
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         return image;
     }
 
@@ -109,7 +109,7 @@ internal static class LevelUiKit
         var image = Image(o, new Color(0.07f, 0.09f, 0.15f, 0.9f), 18f, shadow: true);
         image.OutlineColor = Accent;
         image.OutlineWidth = 3f;
-        image.RaycastTarget = false;
+        image.CatchesPointer = false;
         var t = Text("Message", o.Transform, message, 24f, Color.White, bold: true);
         t.Wrap = true;
         t.Rect.Fill(16f, 8f, 16f, 8f);

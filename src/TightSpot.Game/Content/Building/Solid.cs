@@ -41,7 +41,7 @@ internal static class Solid
     {
         var body = o.AddComponent<RigidBody>();
         body.IsKinematic = true;
-        body.UseGravity = false;
+        body.AffectedByGravity = false;
         return body;
     }
 }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace TightSpot.Engine.Physics;
 
 /// <summary>The nearest collider a ray met.</summary>
-public readonly struct RaycastHit
+public readonly struct RayHit
 {
-    public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+    public RayHit(Collider collider, Vector3 point, Vector3 normal, float distance)
     {
         Collider = collider;
         Point = point;
