@@ -57,10 +57,20 @@ public sealed class ShippedLevelsTests
         {
             Assert.NotEmpty(level.Solution);
             var last = level.Solution[^1];
-            bool inBay = Near(last.X, last.Z, level.Bay);
+            bool inBay = InsideBay(last.X, last.Z, level);
             bool inParked = level.Hurdles.Any(h => h.Kind == HurdleKind.ParkedBay && Near(last.X, last.Z, h.Pose));
             Assert.True(inBay || inParked, level.File);
         }
+    }
+
+    /// <summary>The solution's end point lies inside the bay's painted rectangle.</summary>
+    private static bool InsideBay(float x, float z, LevelDefinition level)
+    {
+        float rad = level.Bay.Heading * MathF.PI / 180f;
+        float dx = x - level.Bay.X, dz = z - level.Bay.Z;
+        float across = dx * MathF.Cos(rad) - dz * MathF.Sin(rad);
+        float along = dx * MathF.Sin(rad) + dz * MathF.Cos(rad);
+        return MathF.Abs(across) <= level.BayWidth / 2f && MathF.Abs(along) <= level.BayLength / 2f;
     }
 
     private static bool Near(float x, float z, LevelPose pose) => MathF.Abs(x - pose.X) < 1f && MathF.Abs(z - pose.Z) < 1f;
