@@ -31,6 +31,25 @@ internal sealed class ComponentList
         }
     }
 
+    /// <summary>Drops every component that is destroyed or whose enabled callback has not run (or was undone).</summary>
+    public void RemoveNotEnabled()
+    {
+        if (_walking == 0)
+        {
+            _items.RemoveAll(static c => c is null || !c.IsLive || !c.EnabledCallbackRan);
+            return;
+        }
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var c = _items[i];
+            if (c is not null && (!c.IsLive || !c.EnabledCallbackRan))
+            {
+                _items[i] = null;
+                _holes = true;
+            }
+        }
+    }
+
     public void BeginWalk() => _walking++;
 
     public void EndWalk()

@@ -31,7 +31,13 @@ public sealed class Scene
         if (!_roots.Contains(o)) _roots.Add(o);
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        // A scene is torn down from its last root, so the last place is the one to look at first.
+        int last = _roots.Count - 1;
+        if (last >= 0 && _roots[last] == o) _roots.RemoveAt(last);
+        else _roots.Remove(o);
+    }
 
     public override string ToString() => $"{Index} {Name}";
 }

@@ -18,6 +18,9 @@ public sealed class SceneObjectRegistry
     private readonly ComponentList _gui = new();
     private readonly ComponentList _focus = new();
     private int _batchDepth;
+    // While a whole scene is torn down, its objects and components leave the lists in one sweep at
+    // the end: removing them one by one scans the lists each time, which is quadratic in the scene.
+    private Scene? _destroying;
 
     internal SceneObjectRegistry(Runtime runtime) => _runtime = runtime;
 
@@ -57,6 +60,7 @@ public sealed class SceneObjectRegistry
     {
         foreach (var o in _objects)
         {
+            if (!o.IsLive) continue;
             var c = o.GetComponent<T>();
             if (c is not null) return c;
         }
@@ -67,6 +71,7 @@ public sealed class SceneObjectRegistry
     {
         foreach (var o in _objects)
         {
+            if (!o.IsLive) continue;
             var c = o.GetComponent(type);
             if (c is not null) return c;
         }
@@ -77,7 +82,7 @@ public sealed class SceneObjectRegistry
     {
         foreach (var o in _objects)
         {
-            if (!includeInactive && !o.IsActiveInTree) continue;
+            if (!o.IsLive || (!includeInactive && !o.IsActiveInTree)) continue;
             o.GetComponents(into);
         }
     }
@@ -103,7 +108,10 @@ public sealed class SceneObjectRegistry
 
     internal void Track(SceneObject o) => _objects.Add(o);
 
-    internal void Untrack(SceneObject o) => _objects.Remove(o);
+    internal void Untrack(SceneObject o)
+    {
+        if (_destroying is null || o.Scene != _destroying) _objects.Remove(o);
+    }
 
     internal void ComponentAdded(Component c)
     {
@@ -184,6 +192,7 @@ public sealed class SceneObjectRegistry
 
     private void RemoveFromLists(Component c)
     {
+        if (_destroying is not null && c.Owner.Scene == _destroying) return;
         var h = c.Hooks;
         if ((h & ComponentHooks.Frame) != 0) _frame.Remove(c);
         if ((h & ComponentHooks.LateFrame) != 0) _late.Remove(c);
@@ -274,9 +283,24 @@ public sealed class SceneObjectRegistry
 
     internal void DestroyScene(Scene scene)
     {
-        for (int i = scene.Roots.Count - 1; i >= 0; i--)
+        var outer = _destroying;
+        _destroying = scene;
+        try
         {
-            if (i < scene.Roots.Count) scene.Roots[i].Destroy();
+            for (int i = scene.Roots.Count - 1; i >= 0; i--)
+            {
+                if (i < scene.Roots.Count) scene.Roots[i].Destroy();
+            }
+        }
+        finally
+        {
+            _destroying = outer;
+            _objects.RemoveAll(static o => !o.IsLive);
+            _frame.RemoveNotEnabled();
+            _late.RemoveNotEnabled();
+            _physics.RemoveNotEnabled();
+            _gui.RemoveNotEnabled();
+            _focus.RemoveNotEnabled();
         }
     }
 

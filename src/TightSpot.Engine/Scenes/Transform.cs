@@ -198,7 +198,13 @@ public sealed class Transform
         return false;
     }
 
-    internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child)
+    {
+        // Children are destroyed from the last one, so the last place is the one to look at first.
+        int last = _children.Count - 1;
+        if (last >= 0 && _children[last] == child) _children.RemoveAt(last);
+        else _children.Remove(child);
+    }
 
     // A default-constructed quaternion is all zeros; normalising it would spread NaN through the
     // world pose and into physics, so it counts as no rotation.

@@ -11,6 +11,8 @@ public sealed class DelayedCallScheduler
 {
     private readonly Runtime _runtime;
     private readonly List<DelayedCall> _calls = new();
+    // Finished calls are kept for reuse: a mover resting at every turn schedules a call each time.
+    private readonly Stack<DelayedCall> _spare = new();
     private long _sequence;
     private bool _running;
 
@@ -24,18 +26,18 @@ public sealed class DelayedCallScheduler
         // repeating call alive for ever without ever running it.
         if (!owner.IsLive) return;
         var clock = _runtime.Clock;
-        _calls.Add(new DelayedCall
-        {
-            Owner = owner,
-            Operation = operation,
-            Name = operation.Method.Name,
-            Due = clock.GameTimeExact + Math.Max(0f, delaySeconds),
-            Interval = intervalSeconds,
-            Sequence = ++_sequence,
-            // A call scheduled by a running call waits for the next frame, so one that keeps
-            // rescheduling itself with no delay cannot hold the frame forever.
-            LastRunFrame = _running ? clock.FrameCount : -1,
-        });
+        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall();
+        call.Owner = owner;
+        call.Operation = operation;
+        call.Name = operation.Method.Name;
+        call.Due = clock.GameTimeExact + Math.Max(0f, delaySeconds);
+        call.Interval = intervalSeconds;
+        call.Sequence = ++_sequence;
+        // A call scheduled by a running call waits for the next frame, so one that keeps
+        // rescheduling itself with no delay cannot hold the frame forever.
+        call.LastRunFrame = _running ? clock.FrameCount : -1;
+        call.Cancelled = false;
+        _calls.Add(call);
     }
 
     public void Cancel(Component owner, string name)
@@ -74,7 +76,27 @@ public sealed class DelayedCallScheduler
             RunDueCalls(now, frame);
         }
         finally { _running = false; }
-        _calls.RemoveAll(static c => c.Cancelled);
+        RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled)
+            {
+                c.Owner = null!;
+                c.Operation = null!;
+                _spare.Push(c);
+            }
+            else
+            {
+                _calls[kept++] = c;
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private void RunDueCalls(double now, long frame)

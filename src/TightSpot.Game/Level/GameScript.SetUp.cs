@@ -23,6 +23,14 @@ public sealed partial class GameScript
             var p = ground.Transform.Position;
             ground.Transform.Position = new Vector3(start.X, p.Y, start.Z);
             isPaused = false;
+            // The window can lose focus in the very frame a restart or a next level is chosen: the
+            // old level took the time pause and is gone. The new level takes it over, so time runs
+            // again when the player comes back.
+            if (!Runtime.App.IsFocused)
+            {
+                isTimePause = true;
+                Clock.TimeScale = 0f;
+            }
         }
         catch (Exception e)
         {

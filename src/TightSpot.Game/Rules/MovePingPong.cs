@@ -23,6 +23,7 @@ public sealed class MovePingPong : Component
     private Vector3 target;
     private RigidBody? rb;
     private bool wait;
+    private Action? _resume;
 
     protected override void OnCreated()
     {
@@ -36,7 +37,12 @@ public sealed class MovePingPong : Component
         wait = false;
     }
 
-    protected override void OnCopied() => positions = (Vector3[])positions.Clone();
+    protected override void OnCopied()
+    {
+        positions = (Vector3[])positions.Clone();
+        // A copied delegate would still rest the original.
+        _resume = null;
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -51,7 +57,8 @@ public sealed class MovePingPong : Component
         if (target == positions[0])
         {
             wait = true;
-            CallLater(Resume, RestSeconds);
+            // One delegate for every rest, so resting allocates nothing.
+            CallLater(_resume ??= Resume, RestSeconds);
         }
     }
 

@@ -39,23 +39,15 @@ internal static class MenuSceneMainPanel
         Label("Hint", t, "Esc to quit", new Vector2(0f, 1f), new Vector2(110f, -36f), new Vector2(200f, 30f), 18f, Muted.WithAlpha(0.8f));
     }
 
-    /// <summary>
-    /// A shade over the left of the backdrop keeps the title and buttons readable over the bright sky;
-    /// it fades out to the right in thin bands, since the interface's gradients run top to bottom only.
-    /// </summary>
+    /// <summary>A shade over the left of the backdrop keeps the title and buttons readable over the bright sky, fading out to the right.</summary>
     private static void Shade(Transform t)
     {
         const float Solid = 520f, Fade = 220f;
-        const int Bands = 22;
         var solid = Box("Shade", t, new Vector2(0f, 0.5f), new Vector2(Solid * 0.5f, 0f), new Vector2(Solid, 4000f), Ink.WithAlpha(0.5f));
         solid.CatchesPointer = false;
-        float width = Fade / Bands;
-        for (int i = 0; i < Bands; i++)
-        {
-            float alpha = 0.5f * (1f - (i + 0.5f) / Bands);
-            var band = Box("ShadeFade", t, new Vector2(0f, 0.5f), new Vector2(Solid + width * (i + 0.5f), 0f), new Vector2(width + 0.5f, 4000f), Ink.WithAlpha(alpha));
-            band.CatchesPointer = false;
-        }
+        var fade = Box("ShadeFade", t, new Vector2(0f, 0.5f), new Vector2(Solid + Fade * 0.5f, 0f), new Vector2(Fade, 4000f), Paper);
+        fade.Gradient = new UiGradient(Ink.WithAlpha(0.5f), Ink.WithAlpha(0f), Horizontal: true);
+        fade.CatchesPointer = false;
     }
 
     private static UiButton RoundButton(Transform t, string name, string? icon, string? text, string caption, Engine.Rendering.Color color, ref float x)

@@ -98,7 +98,7 @@ internal sealed class BenchSession
         _runtime.Scenes.SwitchNow(GameSetup.LevelScene);
         double ms = FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp());
         bool autopilot = LevelDrive.Arm(_runtime, level);
-        _runtime.RunFrame(FrameSeconds);
+        LevelDrive.RunFrame(_runtime, FrameSeconds);
         if (!autopilot) LevelDrive.DriveCircles(_runtime);
         return (ms, autopilot);
     }
@@ -106,7 +106,7 @@ internal sealed class BenchSession
     private (LevelBench Bench, FrameTimes Times, long Bytes, int Renderers) MeasureLevel(LevelDefinition level)
     {
         bool autopilot = LoadLevel(level).Autopilot;
-        for (int i = 0; i < WarmUpFrames; i++) _runtime.RunFrame(FrameSeconds);
+        for (int i = 0; i < WarmUpFrames; i++) LevelDrive.RunFrame(_runtime, FrameSeconds);
         int renderers = CountMeshes();
 
         var times = new FrameTimes(MeasuredFrames);
@@ -123,6 +123,7 @@ internal sealed class BenchSession
             long from = Stopwatch.GetTimestamp();
             _runtime.RunFrame(FrameSeconds);
             times.Add(FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp()));
+            LevelDrive.CloseAdWhenAllowed(_runtime);
             threadBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
             if (threadBytes != 0) allocating++;
             _probe?.Frame(threadBytes);
@@ -155,10 +156,10 @@ internal sealed class BenchSession
             int before = _runtime.Scenes.SwitchCount;
             long from = Stopwatch.GetTimestamp();
             script.restart();
-            for (int i = 0; i < 10 && _runtime.Scenes.SwitchCount == before; i++) _runtime.RunFrame(FrameSeconds);
-            _runtime.RunFrame(FrameSeconds);
+            for (int i = 0; i < 10 && _runtime.Scenes.SwitchCount == before; i++) LevelDrive.RunFrame(_runtime, FrameSeconds);
+            LevelDrive.RunFrame(_runtime, FrameSeconds);
             worst = Math.Max(worst, FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp()));
-            for (int i = 0; i < 60; i++) _runtime.RunFrame(FrameSeconds);
+            for (int i = 0; i < 60; i++) LevelDrive.RunFrame(_runtime, FrameSeconds);
         }
         return worst;
     }
@@ -187,9 +188,9 @@ internal sealed class BenchSession
         _runtime.Rendering += Draw;
         try
         {
-            for (int i = 0; i < RenderWarmUpFrames; i++) _runtime.RunFrame(FrameSeconds);
+            for (int i = 0; i < RenderWarmUpFrames; i++) LevelDrive.RunFrame(_runtime, FrameSeconds);
             measuring = true;
-            for (int i = 0; i < RenderFrames; i++) _runtime.RunFrame(FrameSeconds);
+            for (int i = 0; i < RenderFrames; i++) LevelDrive.RunFrame(_runtime, FrameSeconds);
         }
         finally
         {

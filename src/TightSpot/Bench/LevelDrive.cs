@@ -2,6 +2,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Content;
 using TightSpot.Game.Level;
+using TightSpot.Platform.Ads;
 
 namespace TightSpot.Bench;
 
@@ -26,6 +27,21 @@ internal static class LevelDrive
         if (car.GetComponent<Autopilot>() is null) car.AddComponent<Autopilot>();
         Autopilot.DemoRequested = true;
         return true;
+    }
+
+    /// <summary>
+    /// Runs a frame, then closes an interstitial on screen as soon as its close button would take a
+    /// click, the way a player waits out an ad. While an ad covers the screen the level is paused.
+    /// </summary>
+    public static void RunFrame(Runtime runtime, double seconds)
+    {
+        runtime.RunFrame(seconds);
+        CloseAdWhenAllowed(runtime);
+    }
+
+    public static void CloseAdWhenAllowed(Runtime runtime)
+    {
+        if (AdNetwork.For(runtime).FullScreen is { CanClose: true } ad) ad.Close();
     }
 
     /// <summary>Call after the level's first frame when <see cref="Arm"/> said no.</summary>

@@ -58,11 +58,11 @@ public static class SoakRun
         long frames = 0;
         while (runtime.Scenes.SwitchCount == before && frames < MaxLoadFrames)
         {
-            runtime.RunFrame(FrameSeconds);
+            LevelDrive.RunFrame(runtime, FrameSeconds);
             frames++;
         }
         autopilot = LevelDrive.Arm(runtime, level);
-        runtime.RunFrame(FrameSeconds);
+        LevelDrive.RunFrame(runtime, FrameSeconds);
         frames++;
         if (!autopilot) LevelDrive.DriveCircles(runtime);
 
@@ -71,7 +71,7 @@ public static class SoakRun
         cleared = false;
         for (int f = 0; f < limit && after != 0; f++)
         {
-            runtime.RunFrame(FrameSeconds);
+            LevelDrive.RunFrame(runtime, FrameSeconds);
             frames++;
             if (after > 0) after--;
             else if (after < 0 && ResultShowing()) after = FramesAfterClear;

@@ -11,6 +11,7 @@ internal sealed class LifecycleRecorder : Component
     public int SettingSeenAtCreation = -1;
     public bool LiveInDestroyed = true;
     public Action? OnStartedAction;
+    public Action? OnDestroyedAction;
 
     protected internal override void OnCreated()
     {
@@ -36,6 +37,7 @@ internal sealed class LifecycleRecorder : Component
     {
         LiveInDestroyed = IsLive;
         Write("destroyed");
+        OnDestroyedAction?.Invoke();
     }
 
     public int Count(string what) => Journal.Count(e => e == Label + "." + what);

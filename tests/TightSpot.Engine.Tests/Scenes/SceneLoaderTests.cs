@@ -99,6 +99,33 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.True(music.IsPersistent);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 5)]
+    public void Load_OldSceneTearDownTogglesAPersistentObject_ItRunsOnceAFrameOrNotAtAll(bool enableAgain, int expectedFrames)
+    {
+        var music = new SceneObject("MusicPlayer");
+        var rec = music.AddComponent<LifecycleRecorder>();
+        rec.Journal = _journal;
+        rec.Label = "music";
+        music.KeepAcrossLoads();
+        var splash = _runtime.Objects.Find("SplashObject")!.GetComponent<LifecycleRecorder>()!;
+        splash.OnDestroyedAction = () =>
+        {
+            music.SetActive(false);
+            if (enableAgain) music.SetActive(true);
+        };
+        _runtime.RunFrames(1);
+        int before = rec.Count("frame");
+
+        _runtime.Scenes.SwitchNow(1);
+        _runtime.RunFrames(5);
+
+        Assert.Equal(expectedFrames, rec.Count("frame") - before);
+        Assert.Equal(1, _runtime.Objects.All.Count(o => o.Name == "MenuObject"));
+        Assert.DoesNotContain(_runtime.Objects.All, o => !o.IsLive);
+    }
+
     [Fact]
     public void KeepAcrossLoads_OnAChild_KeepsTheChildAndLetsTheOldParentGo()
     {

@@ -9,7 +9,11 @@ internal sealed class CallCounter : Component
     public int Blinks;
     public List<string>? Order;
 
+    private Action? _resume;
+
     public void ScheduleResume(float delay) => CallLater(Resume, delay);
+
+    public void ScheduleResumeReusingDelegate(float delay) => CallLater(_resume ??= Resume, delay);
 
     public void ScheduleBlinking(float delay, float interval) => CallRepeating(Blink, delay, interval);
 

@@ -37,6 +37,28 @@ public sealed class DelayedCallTests : IDisposable
         Assert.Equal(expectedCalls, _counter.Resumes);
     }
 
+    [Fact]
+    public void CallLater_RescheduledAfterEachRun_RunsEveryTimeAndAllocatesNothing()
+    {
+        _counter.ScheduleResumeReusingDelegate(0.1f);
+        _runtime.RunFrames(10);
+        _counter.ScheduleResumeReusingDelegate(0.1f);
+        _counter.CancelResume();
+        _runtime.RunFrames(10);
+        Assert.Equal(1, _counter.Resumes);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            _counter.ScheduleResumeReusingDelegate(0.1f);
+            _runtime.RunFrames(10);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(21, _counter.Resumes);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(28, 0)]  // 0.47 s: before the first delay
     [InlineData(32, 1)]  // 0.53 s

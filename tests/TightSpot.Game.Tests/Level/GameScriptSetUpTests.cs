@@ -143,6 +143,27 @@ public sealed class GameScriptSetUpTests
     }
 
     [Fact]
+    public void FocusLost_InTheFrameOfARestart_TimeRunsWhenFocusReturns()
+    {
+        using var f = new LevelFixture();
+        f.Load();
+        f.Script.pause(false);
+        f.Run(0.3);
+
+        f.Script.restart();
+        f.Runtime.App.SetFocus(false);
+        var old = GameScript.Instance;
+        f.Frames(2);
+        Assert.NotSame(old, GameScript.Instance);
+        Assert.Equal(0f, f.Runtime.Clock.TimeScale);
+        f.Runtime.App.SetFocus(true);
+        f.Frames(1);
+
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.False(GameScript.isPaused);
+    }
+
+    [Fact]
     public void LevelSceneLoaded_SecondTime_RegistersTheNewController()
     {
         using var f = new LevelFixture();

@@ -2,14 +2,19 @@ using Raylib_cs;
 
 namespace TightSpot.Rendering.Ui;
 
-/// <summary>A solid colour, or a vertical ramp from <see cref="Top"/> at <see cref="Y0"/> to <see cref="Bottom"/> at <see cref="Y1"/>.</summary>
-internal readonly record struct ShapeFill(Color Top, Color Bottom, float Y0, float Y1)
+/// <summary>
+/// A solid colour, or a ramp from <see cref="Top"/> at <see cref="Y0"/> to <see cref="Bottom"/> at <see cref="Y1"/>:
+/// down the screen, or across it from left to right when <see cref="Horizontal"/>.
+/// </summary>
+internal readonly record struct ShapeFill(Color Top, Color Bottom, float Y0, float Y1, bool Horizontal = false)
 {
     public static ShapeFill Solid(Color c) => new(c, c, 0f, 1f);
 
     public bool IsSolid => Top.R == Bottom.R && Top.G == Bottom.G && Top.B == Bottom.B && Top.A == Bottom.A;
 
-    public Color At(float y, float alphaScale = 1f)
+    public Color At(System.Numerics.Vector2 point, float alphaScale = 1f) => At(Horizontal ? point.X : point.Y, alphaScale);
+
+    private Color At(float y, float alphaScale)
     {
         float t = IsSolid || Y1 == Y0 ? 0f : Math.Clamp((y - Y0) / (Y1 - Y0), 0f, 1f);
         return new Color(

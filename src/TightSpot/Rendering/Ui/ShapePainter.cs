@@ -185,7 +185,7 @@ internal static class ShapePainter
         var center = Vector2.Zero;
         foreach (var p in core) center += p;
         center /= core.Length;
-        var cc = fill.At(center.Y);
+        var cc = fill.At(center);
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < count; i++)
         {
@@ -193,8 +193,8 @@ internal static class ShapePainter
             var a = Inner[i];
             var b = Inner[j];
             Vertex(center, cc);
-            Vertex(b, fill.At(b.Y));
-            Vertex(a, fill.At(a.Y));
+            Vertex(b, fill.At(b));
+            Vertex(a, fill.At(a));
         }
         Rlgl.End();
         Strip(count, fill, 1f, 0f);
@@ -211,10 +211,10 @@ internal static class ShapePainter
             var bi = Inner[j];
             var ao = Points[i];
             var bo = Points[j];
-            var ca = fill.At(ai.Y, innerAlpha);
-            var cb = fill.At(bi.Y, innerAlpha);
-            var cao = fill.At(ao.Y, outerAlpha);
-            var cbo = fill.At(bo.Y, outerAlpha);
+            var ca = fill.At(ai, innerAlpha);
+            var cb = fill.At(bi, innerAlpha);
+            var cao = fill.At(ao, outerAlpha);
+            var cbo = fill.At(bo, outerAlpha);
             Vertex(ai, ca);
             Vertex(bo, cbo);
             Vertex(ao, cao);

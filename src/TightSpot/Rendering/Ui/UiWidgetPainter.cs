@@ -119,7 +119,9 @@ internal sealed class UiWidgetPainter
             ShapePainter.SoftShadow(drop, radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, color.A)));
         }
         var fill = image.Gradient is { } g
-            ? new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.Top, box.Bottom)
+            ? g.Horizontal
+                ? new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.X, box.X + box.Width, Horizontal: true)
+                : new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.Top, box.Bottom)
             : ShapeFill.Solid(UiPaint.ToRaylib(color));
         ShapePainter.RoundedRect(box, radius, fill);
         if (isBody)
