@@ -2,7 +2,7 @@ using TightSpot.Engine.Rendering;
 
 namespace TightSpot.Rendering;
 
-/// <summary>Consecutive instances that share a mesh, a material and a winding: one draw call.</summary>
+/// <summary>Consecutive instances that share a mesh, a material, a winding and a surface program: one draw call.</summary>
 internal struct DrawBatch
 {
     public GpuMesh Mesh;
@@ -11,4 +11,7 @@ internal struct DrawBatch
     public int InstanceCount;
     public bool Mirrored;
     public bool ReceiveShadows;
+
+    /// <summary>The surface program the batch draws with.</summary>
+    public LitVariant Variant;
 }

@@ -28,10 +28,14 @@ internal sealed class DrawQueue
     private GpuMesh[] _meshes = new GpuMesh[256];
     private Material[] _materials = new Material[256];
     private bool[] _receive = new bool[256];
+    private LitVariant[] _variants = new LitVariant[256];
     private ulong[] _keys = new ulong[256];
     private int[] _order = new int[256];
     private ulong[] _shadowKeys = new ulong[256];
     private int[] _shadowOrder = new int[256];
+    private ShadowRect[] _shadowTexels = new ShadowRect[256];
+    private readonly ShadowCasterCache _shadowCache = new();
+    private readonly ShadowRegion _wholeMap = new();
     private DrawBatch[] _batches = new DrawBatch[64];
     private DrawBatch[] _shadowBatches = new DrawBatch[64];
     private int _count, _visible, _casters;
@@ -46,8 +50,8 @@ internal sealed class DrawQueue
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, BatchCount);
     public ReadOnlySpan<DrawBatch> ShadowBatches => _shadowBatches.AsSpan(0, ShadowBatchCount);
 
-    /// <summary>Uploads the meshes of every drawable renderer, seen or not, so that nothing stalls a frame when it first comes into view.</summary>
-    public void Preload(Runtime runtime, MeshCache meshes, TextureCache textures)
+    /// <summary>Uploads the meshes and textures of every renderer, seen or not, so that nothing stalls a frame when it first comes into view.</summary>
+    public void Preload(Runtime runtime, MeshCache meshes, TextureCache textures, InstanceBuffer instances)
     {
         _renderers.Clear();
         runtime.Objects.FindAll(_renderers, includeInactive: true);
@@ -56,12 +60,28 @@ internal sealed class DrawQueue
             if (r.Mesh is not null) meshes.Get(r.Mesh);
             if (r.Material is not null) textures.Get(r.Material.MainTexture);
         }
+        // Room for every renderer of the scene, so that the lists do not grow while it is played.
+        int count = _renderers.Count;
+        Grow(count);
+        if (_batches.Length < count) Array.Resize(ref _batches, count);
+        if (_shadowBatches.Length < count) Array.Resize(ref _shadowBatches, count);
+        instances.Reserve(2 * count + 1);
+        _shadowCache.Reserve(count);
+        _materialIds.EnsureCapacity(_materialIds.Count + count);
         _renderers.Clear();
     }
 
-    public void Build(Runtime runtime, MeshCache meshes, in Frustum view, Vector3 eye, in Frustum sun, bool shadows, InstanceBuffer instances)
+    /// <summary>The shadow-map texels to clear and draw again this frame; empty when nothing on the map changed.</summary>
+    public ShadowRegion ShadowRegion { get; private set; } = new();
+
+    /// <param name="sun">The shadow map, already aimed for this frame; null when shadows are off.</param>
+    /// <param name="wholeShadowMap">The map moved (or holds nothing yet), so every caster on it is drawn.</param>
+    public void Build(Runtime runtime, MeshCache meshes, in Frustum view, Vector3 eye, ShadowMap? sun, bool wholeShadowMap, InstanceBuffer instances)
     {
         _count = _visible = _casters = 0;
+        bool shadows = sun is not null;
+        var sunFrustum = sun?.Frustum ?? default;
+        _shadowCache.BeginFrame();
         _renderers.Clear();
         runtime.Objects.FindAll(_renderers);
         RendererCount = _renderers.Count;
@@ -82,7 +102,7 @@ internal sealed class DrawQueue
             float reach = extentSq < SmallCasterSize * SmallCasterSize ? SmallCasterDistance
                 : extentSq < MediumCasterSize * MediumCasterSize ? MediumCasterDistance : float.MaxValue;
             bool castsFromHere = distanceSq < reach * reach;
-            bool casts = shadows && near && castsFromHere && r.CastShadows && !material.Transparent && sun.Intersects(box);
+            bool casts = shadows && near && castsFromHere && r.CastShadows && !material.Transparent && sunFrustum.Intersects(box);
             if (!visible && !casts) continue;
 
             int index = _count++;
@@ -91,10 +111,10 @@ internal sealed class DrawQueue
             _meshes[index] = gpu;
             _materials[index] = material;
             _receive[index] = r.ReceiveShadows;
+            var variant = VariantOf(material, shadows && r.ReceiveShadows);
+            _variants[index] = variant;
             bool mirrored = Determinant3(world) < 0f;
             ulong common = ((ulong)(uint)gpu.Id & 0xFFFFF) << 2 | (mirrored ? 2UL : 0UL) | (r.ReceiveShadows ? 1UL : 0UL);
-            if (Exp.Dump && visible) Exp.Note("main " + r.Mesh!.Name + (r.MinDrawDistance > 0 ? "[min]" : "") + (r.MaxDrawDistance > 0 ? "[max]" : ""), r.Mesh.TriangleCount);
-            if (Exp.Dump && casts) Exp.Note("shadow " + r.Mesh!.Name, r.Mesh.TriangleCount);
             if (visible)
             {
                 ulong key;
@@ -107,8 +127,11 @@ internal sealed class DrawQueue
                 else
                 {
                     var size = box.Size;
-                    ulong bucket = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LargeObjectSize ? 1UL : 0UL;
-                    key = bucket << 62 | (ulong)(uint)MaterialId(material) << 22 | common;
+                    float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+                    bool large = largest > LargeObjectSize;
+                    ulong bucket = large ? 1UL : 0UL;
+                    key = bucket << 62 | (ulong)variant << 59 | (ulong)(uint)MaterialId(material) << 22 | common;
+
                 }
                 _keys[_visible] = key;
                 _order[_visible] = index;
@@ -116,11 +139,16 @@ internal sealed class DrawQueue
             }
             if (casts)
             {
-                _shadowKeys[_casters] = (ulong)(uint)gpu.Id << 2;
+                // Double-sided sheets throw shadows from both faces; closed meshes only need the faces toward the sun.
+                _shadowKeys[_casters] = ((ulong)(uint)gpu.Id & 0xFFFFF) << 2 | (mirrored ? 2UL : 0UL) | (material.DoubleSided ? 1UL : 0UL);
                 _shadowOrder[_casters] = index;
+                var texels = sun!.TexelsOf(box);
+                _shadowTexels[_casters] = texels;
+                _shadowCache.Observe(r, gpu, gpu.Version, world, material.DoubleSided, texels);
                 _casters++;
             }
         }
+        SelectShadowCasters(sun, wholeShadowMap);
 
         Array.Sort(_keys, _order, 0, _visible);
         Array.Sort(_shadowKeys, _shadowOrder, 0, _casters);
@@ -130,6 +158,37 @@ internal sealed class DrawQueue
         instances.Upload();
         TriangleCount = Triangles(_batches, BatchCount);
         ShadowTriangleCount = Triangles(_shadowBatches, ShadowBatchCount);
+    }
+
+    /// <summary>Keeps, of this frame's casters, those that touch the part of the map drawn again.</summary>
+    private void SelectShadowCasters(ShadowMap? sun, bool whole)
+    {
+        if (sun is null)
+        {
+            _shadowCache.Clear();
+            ShadowRegion = _wholeMap;
+            _wholeMap.Clear();
+            _casters = 0;
+            return;
+        }
+        var changed = _shadowCache.EndFrame();
+        if (whole)
+        {
+            _wholeMap.Clear();
+            _wholeMap.Add(new ShadowRect(0, 0, sun.Size, sun.Size));
+            ShadowRegion = _wholeMap;
+            return;
+        }
+        ShadowRegion = changed;
+        int kept = 0;
+        for (int i = 0; i < _casters; i++)
+        {
+            if (!changed.Intersects(_shadowTexels[i])) continue;
+            _shadowKeys[kept] = _shadowKeys[i];
+            _shadowOrder[kept] = _shadowOrder[i];
+            kept++;
+        }
+        _casters = kept;
     }
 
     private static int Triangles(DrawBatch[] batches, int count)
@@ -165,9 +224,17 @@ internal sealed class DrawQueue
                 InstanceCount = 1,
                 Mirrored = (keys[i] & 2UL) != 0,
                 ReceiveShadows = _receive[item],
+                Variant = _variants[item],
             };
         }
         return batchCount;
+    }
+
+    public static LitVariant VariantOf(Material material, bool receivesShadows)
+    {
+        var variant = material.MainTexture is not null ? LitVariant.Textured : LitVariant.Plain;
+        if (material.Unlit) return variant | LitVariant.Unlit;
+        return receivesShadows ? variant | LitVariant.Shadowed : variant;
     }
 
     private int MaterialId(Material material)
@@ -184,14 +251,17 @@ internal sealed class DrawQueue
     {
         if (index < _worlds.Length) return;
         int size = _worlds.Length * 2;
+        while (size <= index) size *= 2;
         Array.Resize(ref _worlds, size);
         Array.Resize(ref _meshes, size);
         Array.Resize(ref _materials, size);
         Array.Resize(ref _receive, size);
+        Array.Resize(ref _variants, size);
         Array.Resize(ref _keys, size);
         Array.Resize(ref _order, size);
         Array.Resize(ref _shadowKeys, size);
         Array.Resize(ref _shadowOrder, size);
+        Array.Resize(ref _shadowTexels, size);
     }
 
     private static float Determinant3(in Matrix4x4 m) =>

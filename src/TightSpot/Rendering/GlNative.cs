@@ -1,16 +1,26 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace TightSpot.Rendering;
 
 /// <summary>
-/// The few GL entry points rlgl does not wrap, looked up in the system's GL library. Where the
-/// lookup fails the calls do nothing, which only costs the overlap or the timing they buy.
+/// The few GL entry points rlgl does not wrap, looked up in the system's GL library (they are all
+/// GL 1.x, so every GL library exports them). Where the lookup fails the calls do nothing and the
+/// renderer keeps to what rlgl offers.
 /// </summary>
 internal static unsafe class GlNative
 {
+    private const int Texture2D = 0x0DE1;
+    private const int TextureCompareMode = 0x884C;
+    private const int TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+
     private static readonly nint Library = Open();
     private static readonly delegate* unmanaged<void> FinishCall = (delegate* unmanaged<void>)Export("glFinish");
     private static readonly delegate* unmanaged<void> FlushCall = (delegate* unmanaged<void>)Export("glFlush");
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameterCall = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
+    private static readonly delegate* unmanaged<int> GetErrorCall = (delegate* unmanaged<int>)Export("glGetError");
 
     /// <summary>Waits until the GL has carried out every command sent so far.</summary>
     public static void Finish()
@@ -22,6 +32,30 @@ internal static unsafe class GlNative
     public static void Flush()
     {
         if (FlushCall is not null) FlushCall();
+    }
+
+    /// <summary>
+    /// Makes a depth texture answer lookups with the comparison of a reference depth against its
+    /// texels (less or equal: lit), blended bilinearly over the four nearest texels.
+    /// </summary>
+    /// <returns>False when the GL could not be asked, and the texture is unchanged.</returns>
+    public static bool EnableDepthCompare(uint texture)
+    {
+        if (TexParameterCall is null || GetErrorCall is null) return false;
+        while (GetErrorCall() != 0)
+        {
+            // Errors left by earlier calls are not ours to report; clear them so ours can be seen.
+        }
+        Rlgl.EnableTexture(texture);
+        TexParameterCall(Texture2D, TextureCompareMode, CompareRefToTexture);
+        TexParameterCall(Texture2D, TextureCompareFunc, LessOrEqual);
+        bool ok = GetErrorCall() == 0;
+        if (!ok) TexParameterCall(Texture2D, TextureCompareMode, 0);
+        Rlgl.DisableTexture();
+        if (!ok) return false;
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        return true;
     }
 
     private static nint Open()

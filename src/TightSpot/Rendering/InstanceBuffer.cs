@@ -14,6 +14,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="capacity"/> matrices, so that filling that many allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_staging.Length < capacity) Array.Resize(ref _staging, capacity);
+    }
+
     /// <summary>Adds a matrix (row-vector convention); the shader reads its rows as columns, which is the GL form of the same transform.</summary>
     public int Add(in Matrix4x4 world)
     {

@@ -1,11 +1,12 @@
 namespace TightSpot.Rendering;
 
-/// <summary>The lit surface program and the locations of its uniforms.</summary>
+/// <summary>One variant of the surface program and the locations of its uniforms.</summary>
 internal sealed class LitShader : IDisposable
 {
-    public LitShader()
+    public LitShader(LitVariant variant, bool hardwareCompare)
     {
-        Program = new ShaderProgram(Exp.Vs == 1 ? SimpleVertex : ShaderSources.LitVertex, Exp.Frag == 1 ? FlatFragment : Exp.Patch(ShaderSources.LitFragment), "surface");
+        Variant = variant;
+        Program = new ShaderProgram(LitShaderSource.Vertex(variant), LitShaderSource.Fragment(variant, hardwareCompare), "surface (" + variant + ")");
         ViewProjection = Program.Location("viewProjection");
         LightViewProjection = Program.Location("lightViewProjection");
         UvTransform = Program.Location("uvTransform");
@@ -14,7 +15,7 @@ internal sealed class LitShader : IDisposable
         ShadowMap = Program.Location("shadowMap");
         MaterialColor = Program.Location("materialColor");
         MaterialEmission = Program.Location("materialEmission");
-        MaterialParams = Program.Location("materialParams");
+        MaterialShine = Program.Location("materialShine");
         SunDirection = Program.Location("sunDirection");
         SunColor = Program.Location("sunColor");
         AmbientSky = Program.Location("ambientSky");
@@ -29,45 +30,12 @@ internal sealed class LitShader : IDisposable
         MirroredWinding = Program.Location("mirroredWinding");
     }
 
-    private const string FlatFragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec4 fragColor;
-        uniform sampler2D mainTexture;
-        uniform vec4 materialColor;
-        out vec4 finalColor;
-        void main() { finalColor = texture(mainTexture, fragUv) * materialColor * fragColor; }
-        """;
-
-    private const string SimpleVertex = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 2) in vec3 vertexNormal;
-        layout(location = 3) in vec4 vertexColor;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 viewProjection;
-        uniform mat4 lightViewProjection;
-        uniform vec4 uvTransform;
-        uniform float shadowNormalOffset;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec2 fragUv;
-        out vec4 fragColor;
-        out vec4 fragShadow;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = vertexNormal;
-            fragUv = vertexTexCoord;
-            fragColor = vertexColor;
-            fragShadow = world;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
+    public LitVariant Variant { get; }
     public ShaderProgram Program { get; }
+
+    /// <summary>The frame whose shared uniforms (camera, light, fog) this program last received.</summary>
+    public int UniformFrame { get; set; } = -1;
+
     public int ViewProjection { get; }
     public int LightViewProjection { get; }
     public int UvTransform { get; }
@@ -76,7 +44,7 @@ internal sealed class LitShader : IDisposable
     public int ShadowMap { get; }
     public int MaterialColor { get; }
     public int MaterialEmission { get; }
-    public int MaterialParams { get; }
+    public int MaterialShine { get; }
     public int SunDirection { get; }
     public int SunColor { get; }
     public int AmbientSky { get; }

@@ -29,6 +29,8 @@ internal sealed class MeshCache : IDisposable
             // Ids only order the draw list; should they ever wrap, batches still compare meshes by reference.
             _nextId = _nextId >= 0xFFFFF ? 1 : _nextId + 1;
             _meshes.Add(mesh, gpu);
+            // Room to list every mesh as stale, so that releasing them later allocates nothing mid-play.
+            _stale.EnsureCapacity(_meshes.Count);
         }
         gpu.LastUsedFrame = _frame;
         return gpu;

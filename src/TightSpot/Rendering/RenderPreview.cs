@@ -64,8 +64,9 @@ internal static class RenderPreview
         var surfaces = new FrameSamples(frames);
         var gpu = new FrameSamples(frames);
         var present = new FrameSamples(frames);
-        // The first frames draw to the window for the first time; leave them out of the figures.
-        const int warmUp = 10;
+        // The first frames draw to the window for the first time and run code the JIT has not yet
+        // optimised; leave them out of the figures.
+        const int warmUp = 60;
         long before = 0;
         var process = Process.GetCurrentProcess();
         var busyBefore = TimeSpan.Zero;

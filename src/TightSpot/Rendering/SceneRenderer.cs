@@ -16,25 +16,48 @@ namespace TightSpot.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    public const int ShadowMapSize = 2048;
-    private const float ShadowCoverage = 64f;
+    /// <summary>Texels across the shadow map: 3.1 cm each over <see cref="ShadowCoverage"/>.</summary>
+    public const int ShadowMapSize = 2304;
+
+    /// <summary>The map covers 64 m around the point ahead of the camera, plus the slack it may drift by before it moves.</summary>
+    private const float ShadowCoverage = 64f + 2f * ShadowSlack;
+
+    private const float ShadowSlack = 4f;
+
+    /// <summary>How far ahead of the camera the middle of the shadowed area lies.</summary>
+    private const float ShadowLead = 19.2f;
     private const float ShadowStrength = 0.8f;
+    private const int LitVariantCount = 8;
+
+    /// <summary>
+    /// Solid triangles sent between flushes. A software GL starts filling pixels only once commands
+    /// are flushed; handing them over in slices lets its threads fill while this one sends the rest
+    /// of the frame, instead of all of it waiting for the end of the frame.
+    /// </summary>
+    private const int FlushTriangles = 4000;
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly InstanceBuffer _instances = new();
     private readonly DrawQueue _queue = new();
     private readonly ShadowMap _shadowMap = new(ShadowMapSize, ShadowCoverage);
-    private LitShader? _lit;
+    private readonly LitShader?[] _litShaders = new LitShader?[LitVariantCount];
     private ShaderProgram? _depth;
     private int _depthLightViewProjection;
     private SkyShader? _sky;
     private GpuMesh? _skyTriangle;
     private bool _shadowMapReady;
+    private int _frame;
+    private FrameLighting _lighting;
+    private Matrix4x4 _viewProjection;
+    private Vector3 _eye;
+    private bool _shadows;
+    private int _unflushedTriangles;
+    private bool _preloadPending;
     private Runtime? _preloadedRuntime;
     private int _preloadedSwitch = -1;
 
-    public bool IsInitialized => _lit is not null;
+    public bool IsInitialized => _depth is not null;
 
     /// <summary>Sun shadows on (the default) or off.</summary>
     public bool ShadowsEnabled { get; set; } = true;
@@ -47,12 +70,19 @@ public sealed class SceneRenderer : IDisposable
     public void Initialize()
     {
         if (IsInitialized) return;
-        _lit = new LitShader();
         _depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, "shadow depth");
         _depthLightViewProjection = _depth.Location("lightViewProjection");
         _sky = new SkyShader();
         _textures.Initialize();
         _shadowMapReady = _shadowMap.Initialize();
+        for (int v = 0; v < _litShaders.Length; v++)
+        {
+            var variant = (LitVariant)v;
+            // Unlit surfaces ignore shadows, so that pair shares the plain unlit program.
+            if ((variant & LitVariant.Unlit) != 0 && (variant & LitVariant.Shadowed) != 0) continue;
+            _litShaders[v] = new LitShader(variant, _shadowMap.HardwareCompare);
+        }
+        for (int v = 0; v < _litShaders.Length; v++) _litShaders[v] ??= _litShaders[v & ~(int)LitVariant.Shadowed];
         _skyTriangle = new GpuMesh(ScreenTriangle(), 0);
         _instances.Add(Matrix4x4.Identity);
         _instances.Upload();
@@ -60,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(Runtime runtime)
     {
-        if (_lit is null || _depth is null || _sky is null || _skyTriangle is null)
+        if (_depth is null || _sky is null || _skyTriangle is null)
         {
             throw new InvalidOperationException("SceneRenderer.Initialize must run after the window opens.");
         }
@@ -72,7 +102,8 @@ public sealed class SceneRenderer : IDisposable
         {
             _preloadedRuntime = runtime;
             _preloadedSwitch = runtime.Scenes.SwitchCount;
-            _queue.Preload(runtime, _meshes, _textures);
+            _preloadPending = true;
+            _shadowMap.Invalidate();
         }
         var lighting = new FrameLighting(runtime.Scenes.Active.Environment, Light.MainOf(runtime));
         var camera = Camera.MainOf(runtime);
@@ -87,61 +118,87 @@ public sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         var view = new Frustum(viewProjection);
-        bool shadows = Exp.NoShadow == 0 && ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
-        if (shadows) _shadowMap.Aim(eye + camera.Transform.Forward * (ShadowCoverage * 0.3f), lighting.SunDirection);
-        _queue.Build(runtime, _meshes, view, eye, _shadowMap.Frustum, shadows, _instances);
+        bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
+        bool wholeShadowMap = false;
+        if (shadows) wholeShadowMap = _shadowMap.Follow(eye + camera.Transform.Forward * ShadowLead, lighting.SunDirection, ShadowSlack);
+        else _shadowMap.Invalidate();
+        _queue.Build(runtime, _meshes, view, eye, shadows ? _shadowMap : null, wholeShadowMap, _instances);
         LastStats = new RenderStats(_queue.RendererCount, _queue.VisibleCount, _queue.BatchCount, _queue.CasterCount, _queue.ShadowBatchCount,
             _queue.TriangleCount, _queue.ShadowTriangleCount);
 
-        Exp.Flushed();
         long gathered = Stopwatch.GetTimestamp();
-        if (shadows)
+        if (shadows && !_queue.ShadowRegion.IsEmpty)
         {
-            DrawShadowMap();
-            if (Exp.Flush >= 1) GlNative.Flush();
+            DrawShadowMap(wholeShadowMap);
+            GlNative.Flush();
             Rlgl.EnableFramebuffer(target);
         }
         long shadowed = Stopwatch.GetTimestamp();
-        Rlgl.Viewport(0, 0, Exp.Tiny == 1 ? 1 : width, Exp.Tiny == 1 ? 1 : height);
+        Rlgl.Viewport(0, 0, width, height);
         Clear(lighting.SkyHorizon);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        SetFrameUniforms(_lit, lighting, viewProjection, eye, shadows);
-        DrawSurfaces(_lit, transparent: false, shadows);
+        _frame++;
+        _lighting = lighting;
+        _viewProjection = viewProjection;
+        _eye = eye;
+        _shadows = shadows;
+        _unflushedTriangles = 0;
+        DrawSurfaces(transparent: false);
         DrawSky(_sky, lighting, viewProjection, eye);
+        GlNative.Flush();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        _lit.Program.Use();
-        DrawSurfaces(_lit, transparent: true, shadows);
+        DrawSurfaces(transparent: true);
         RestoreState(width, height);
         _meshes.EndFrame();
+        if (_preloadPending)
+        {
+            // After this frame's drawing rather than before it: textures made ahead of a frame's first
+            // draws made the see-through pass of every later frame wait for the software rasteriser.
+            _preloadPending = false;
+            _queue.Preload(runtime, _meshes, _textures, _instances);
+        }
         long drawn = Stopwatch.GetTimestamp();
         LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
     }
 
-    private void DrawShadowMap()
+    private void DrawShadowMap(bool whole)
     {
-        _shadowMap.Begin();
+        _shadowMap.Begin(_queue.ShadowRegion, whole);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
         _depth!.Use();
         ShaderProgram.Set(_depthLightViewProjection, _shadowMap.ViewProjection);
-        if (Exp.ShadowCull == 1) Rlgl.EnableBackfaceCulling();
         foreach (ref readonly var batch in _queue.ShadowBatches)
         {
-            if (Exp.ShadowCull == 1) Rlgl.SetCullFace(batch.Mirrored ? GlConstants.CullBack : GlConstants.CullFront);
+            // The nearest surface of a closed mesh faces the sun, so leaving out the far faces keeps
+            // the map as it was and spares the rasteriser half the triangles.
+            if (batch.Material.DoubleSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(batch.Mirrored ? GlConstants.CullBack : GlConstants.CullFront);
+            }
             batch.Mesh.Bind(_instances.Id, batch.FirstInstance);
             batch.Mesh.Draw(batch.InstanceCount);
         }
+        _shadowMap.End();
     }
 
-    private void SetFrameUniforms(LitShader s, in FrameLighting l, in Matrix4x4 viewProjection, Vector3 eye, bool shadows)
+    /// <summary>Switches to a surface program, giving it this frame's camera, light and fog the first time it is used in the frame.</summary>
+    private void Use(LitShader s)
     {
         s.Program.Use();
-        ShaderProgram.Set(s.ViewProjection, viewProjection);
+        if (s.UniformFrame == _frame) return;
+        s.UniformFrame = _frame;
+        ref readonly var l = ref _lighting;
+        ShaderProgram.Set(s.ViewProjection, _viewProjection);
         ShaderProgram.Set(s.LightViewProjection, _shadowMap.ViewProjection);
         ShaderProgram.Set(s.ShadowNormalOffset, _shadowMap.TexelWorldSize * 1.5f);
         ShaderProgram.Set(s.MainTexture, 0);
@@ -152,32 +209,43 @@ public sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(s.AmbientGround, l.AmbientGround);
         ShaderProgram.Set(s.SkyTop, l.SkyTop);
         ShaderProgram.Set(s.SkyHorizon, l.SkyHorizon);
-        ShaderProgram.Set(s.CameraPosition, eye);
+        ShaderProgram.Set(s.CameraPosition, _eye);
         ShaderProgram.Set(s.FogParams, l.FogParams);
         ShaderProgram.Set(s.FogColor, l.FogColor);
-        ShaderProgram.Set(s.ShadowStrength, shadows ? ShadowStrength : 0f);
+        ShaderProgram.Set(s.ShadowStrength, _shadows ? ShadowStrength : 0f);
         ShaderProgram.Set(s.ShadowMapSize, (float)ShadowMapSize);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(_shadowMap.DepthTexture);
-        Rlgl.ActiveTextureSlot(0);
     }
 
-    private void DrawSurfaces(LitShader s, bool transparent, bool shadows)
+    private void DrawSurfaces(bool transparent)
     {
+        if (_shadows)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(_shadowMap.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        LitShader? shader = null;
         Material? current = null;
         foreach (ref readonly var batch in _queue.Batches)
         {
             var m = batch.Material;
             if (m.Transparent != transparent) continue;
+            var s = _litShaders[(int)batch.Variant]!;
+            if (!ReferenceEquals(s, shader))
+            {
+                shader = s;
+                current = null;
+                Use(s);
+            }
             if (!ReferenceEquals(m, current))
             {
                 current = m;
                 ShaderProgram.SetWithAlpha(s.MaterialColor, m.Color);
                 ShaderProgram.Set(s.MaterialEmission, m.Emission);
+                ShaderProgram.Set(s.MaterialShine, new Vector2(m.Specular, m.Smoothness));
                 ShaderProgram.Set(s.UvTransform, new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
                 Rlgl.EnableTexture(_textures.Get(m.MainTexture));
             }
-            ShaderProgram.Set(s.MaterialParams, new Vector4(m.Specular, m.Smoothness, m.Unlit ? 1f : 0f, shadows && batch.ReceiveShadows ? 1f : 0f));
             ShaderProgram.Set(s.MirroredWinding, batch.Mirrored ? 1f : 0f);
             if (m.DoubleSided)
             {
@@ -191,10 +259,13 @@ public sealed class SceneRenderer : IDisposable
             }
             batch.Mesh.Bind(_instances.Id, batch.FirstInstance);
             batch.Mesh.Draw(batch.InstanceCount);
-            if (Exp.Flush >= 2 && ++_sinceFlush >= Exp.Flush) { _sinceFlush = 0; GlNative.Flush(); }
+            if (transparent) continue;
+            _unflushedTriangles += batch.Mesh.IndexCount / 3 * batch.InstanceCount;
+            if (_unflushedTriangles < FlushTriangles) continue;
+            _unflushedTriangles = 0;
+            GlNative.Flush();
         }
     }
-    private int _sinceFlush;
 
     private void DrawSky(SkyShader s, in FrameLighting l, in Matrix4x4 viewProjection, Vector3 eye)
     {
@@ -249,7 +320,12 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _lit?.Dispose();
+        for (int v = 0; v < _litShaders.Length; v++)
+        {
+            // Shared slots hold a program made for another slot; each program is disposed once, from its own.
+            if (_litShaders[v] is { } shader && shader.Variant == (LitVariant)v) shader.Dispose();
+            _litShaders[v] = null;
+        }
         _depth?.Dispose();
         _sky?.Dispose();
         _skyTriangle?.Dispose();
@@ -257,7 +333,6 @@ public sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _instances.Dispose();
         _shadowMap.Dispose();
-        _lit = null;
         _depth = null;
         _sky = null;
         _skyTriangle = null;

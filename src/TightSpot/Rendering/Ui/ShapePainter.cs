@@ -15,6 +15,10 @@ internal static class ShapePainter
     /// <summary>Width in pixels over which an edge fades out.</summary>
     public const float Feather = 1.1f;
 
+    /// <summary>How far, in pixels, a curve's chords may stray from the true arc.</summary>
+    public const float ArcTolerance = 0.2f;
+
+    private const float MaxSegmentAngle = 0.52f;
     private const int MaxPoints = 2048;
     private static readonly Vector2[] Points = new Vector2[MaxPoints];
     private static readonly Vector2[] Inner = new Vector2[MaxPoints];
@@ -304,9 +308,17 @@ internal static class ShapePainter
         return n;
     }
 
-    /// <summary>Arc pieces for a turn of <paramref name="angle"/> at <paramref name="radius"/>: about 2.5 pixels each, at least one per 30°.</summary>
-    private static int Segments(float angle, float radius) =>
-        Math.Clamp((int)MathF.Ceiling(MathF.Max(angle * radius / 2.5f, angle / 0.52f)), 1, 256);
+    /// <summary>
+    /// Arc pieces for a turn of <paramref name="angle"/> at <paramref name="radius"/>: as few as keep each
+    /// chord within <see cref="ArcTolerance"/> of the true curve, at least one per 30°. Edges fade over
+    /// a pixel, so a finer curve looks the same and only costs vertices.
+    /// </summary>
+    public static int Segments(float angle, float radius)
+    {
+        float step = MaxSegmentAngle;
+        if (radius > ArcTolerance) step = MathF.Min(step, 2f * MathF.Acos(1f - ArcTolerance / radius));
+        return Math.Clamp((int)MathF.Ceiling(angle / step), 1, 256);
+    }
 
     private static float SignedArea(ReadOnlySpan<Vector2> p)
     {

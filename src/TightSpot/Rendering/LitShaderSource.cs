@@ -1,0 +1,189 @@
+using System.Text;
+
+namespace TightSpot.Rendering;
+
+/// <summary>
+/// The surface program in GLSL 330, assembled per <see cref="LitVariant"/> from one source with
+/// preprocessor switches. Matrices arrive in GL's column form of the world's row-vector matrices,
+/// so every product reads M * v.
+/// </summary>
+internal static class LitShaderSource
+{
+    public static string Vertex(LitVariant variant) => Compose(variant, hardwareCompare: false, VertexBody);
+
+    /// <param name="hardwareCompare">The shadow map compares depths itself (a shadow sampler with bilinear filtering).</param>
+    public static string Fragment(LitVariant variant, bool hardwareCompare) => Compose(variant, hardwareCompare, FragmentBody);
+
+    private static string Compose(LitVariant variant, bool hardwareCompare, string body)
+    {
+        var text = new StringBuilder("#version 330\n");
+        if ((variant & LitVariant.Unlit) != 0) text.Append("#define UNLIT\n");
+        if ((variant & LitVariant.Textured) != 0) text.Append("#define TEXTURED\n");
+        if ((variant & LitVariant.Shadowed) != 0 && (variant & LitVariant.Unlit) == 0) text.Append("#define SHADOWED\n");
+        if (hardwareCompare) text.Append("#define HARDWARE_COMPARE\n");
+        return text.Append(body).ToString();
+    }
+
+    private const string VertexBody = """
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceTransform;
+
+        uniform mat4 viewProjection;
+        uniform mat4 lightViewProjection;
+        uniform vec4 uvTransform;
+        uniform float shadowNormalOffset;
+
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragUv;
+        #endif
+        #ifdef SHADOWED
+        out vec3 fragShadow;
+        #endif
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            // Cofactor matrix: the inverse-transpose up to scale, right for stretched boxes too.
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handed = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
+            vec3 n = normalize(cof * vertexNormal) * handed;
+            fragWorld = world.xyz;
+            fragNormal = n;
+            fragColor = vertexColor;
+        #ifdef TEXTURED
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
+        #ifdef SHADOWED
+            // The sun's projection is orthographic, so w stays 1 and needs no divide.
+            fragShadow = (lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0)).xyz;
+        #endif
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentBody = """
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        #ifdef TEXTURED
+        in vec2 fragUv;
+        uniform sampler2D mainTexture;
+        #endif
+        #ifdef SHADOWED
+        in vec3 fragShadow;
+        #ifdef HARDWARE_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        uniform float shadowMapSize;
+        #endif
+        uniform float shadowStrength;
+        #endif
+
+        uniform vec4 materialColor;
+        uniform vec3 materialEmission;
+        uniform vec2 materialShine;    // specular strength, smoothness
+        uniform vec3 sunDirection;     // the way the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogParams;        // on, start, end
+        uniform vec3 fogColor;
+        uniform float mirroredWinding; // 1 when the object is mirrored, so its fronts wind the other way on screen
+
+        out vec4 finalColor;
+
+        #ifdef SHADOWED
+        float sunVisibility()
+        {
+            vec3 p = fragShadow * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float z = p.z - 0.0008;
+        #ifdef HARDWARE_COMPARE
+            // Compares the four nearest texels and blends the results bilinearly, in one lookup.
+            return texture(shadowMap, vec3(p.xy, z));
+        #else
+            float size = shadowMapSize;
+            vec2 t = p.xy * size - 0.5;
+            vec2 f = fract(t);
+            vec2 base = (floor(t) + 0.5) / size;
+            float d = 1.0 / size;
+            float s00 = step(z, texture(shadowMap, base).r);
+            float s10 = step(z, texture(shadowMap, base + vec2(d, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, base + vec2(0.0, d)).r);
+            float s11 = step(z, texture(shadowMap, base + vec2(d, d)).r);
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
+        }
+        #endif
+
+        vec3 skyColor(vec3 dir)
+        {
+            float up = clamp(dir.y, 0.0, 1.0);
+            return mix(skyHorizon, skyTop, sqrt(up));
+        }
+
+        vec3 toneMap(vec3 x)
+        {
+            x *= 0.92;
+            return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+        }
+
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 albedo = texture(mainTexture, fragUv) * materialColor * fragColor;
+        #else
+            vec4 albedo = materialColor * fragColor;
+        #endif
+        #ifdef UNLIT
+            finalColor = vec4(albedo.rgb + materialEmission, albedo.a);
+        #else
+            vec3 n = normalize(fragNormal);
+            // GL calls counter-clockwise the front; our fronts wind clockwise unless the object is mirrored.
+            bool ownFront = gl_FrontFacing == (mirroredWinding > 0.5);
+            if (!ownFront) n = -n;
+            vec3 toLight = -sunDirection;
+            vec3 toEye = cameraPosition - fragWorld;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+
+            float ndl = max(dot(n, toLight), 0.0);
+            // Where the sun does not reach (ndl 0) the shadow term is multiplied away, so it needs no test.
+        #ifdef SHADOWED
+            float shadow = mix(1.0, sunVisibility(), shadowStrength);
+        #else
+            float shadow = 1.0;
+        #endif
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+
+            float specular = materialShine.x;
+            float power = exp2(materialShine.y * 10.0 + 1.0);
+            vec3 h = normalize(toLight + v);
+            float highlight = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 120.0;
+            float rim = 1.0 - max(dot(n, v), 0.0);
+            rim *= rim;
+            float fresnel = specular * (0.12 + 0.88 * rim * rim);
+            vec3 reflected = skyColor(reflect(-v, n));
+
+            vec3 lit = albedo.rgb * (ambient + sunColor * ndl * shadow);
+            lit = mix(lit, reflected, fresnel * materialShine.y);
+            lit += sunColor * highlight * specular * shadow * ndl;
+            vec3 color = toneMap(lit) + materialEmission;
+            // Fog off is a factor of 0 rather than a branch: both sides of a branch cost the same here.
+            float fog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0) * fogParams.x;
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        #endif
+        }
+        """;
+}
