@@ -27,7 +27,7 @@ internal static class RenderPreview
         Raylib.InitWindow(width, height, "Tight Spot preview");
         if (!Raylib.IsWindowReady()) return NotRendered("the window could not be opened on this display");
 
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { CoversUnderUi = false };
         var target = default(RenderTexture2D);
         try
         {
