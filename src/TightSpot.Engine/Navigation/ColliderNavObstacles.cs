@@ -154,7 +154,7 @@ public sealed class ColliderNavObstacles : INavObstacleSource
     private static void MarkHull(NavGrid grid, in NavObstacleQuery query, ConvexHullCollider hull)
     {
         var t = hull.Transform;
-        var points = hull.Points;
+        var points = hull.PointSpan;
         if (points.Length == 0) return;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

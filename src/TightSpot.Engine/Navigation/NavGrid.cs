@@ -32,7 +32,7 @@ public sealed class NavGrid
         Rows = rows;
         CellSize = cellSize;
         int count = columns * rows;
-        if (_blocked.Length < count) _blocked = new bool[count];
+        if (_blocked.Length < count) _blocked = new bool[count + count / 2];
         else Array.Clear(_blocked, 0, count);
     }
 

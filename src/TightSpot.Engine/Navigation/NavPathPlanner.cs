@@ -108,12 +108,15 @@ internal sealed class NavPathPlanner
         int count = columns * rows;
         if (_cost.Length < count)
         {
-            _cost = new float[count];
-            _parent = new int[count];
-            _state = new byte[count];
-            _heap = new int[count];
-            _heapIndex = new int[count];
-            _priority = new float[count];
+            // Room to spare: a walker's grid grows a row at a time as it moves, and a replan every
+            // half second should not find its storage a row short each time.
+            int room = Math.Min(MaxCells, count + count / 2);
+            _cost = new float[room];
+            _parent = new int[room];
+            _state = new byte[room];
+            _heap = new int[room];
+            _heapIndex = new int[room];
+            _priority = new float[room];
         }
     }
 

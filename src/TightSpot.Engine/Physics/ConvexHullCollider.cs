@@ -29,6 +29,9 @@ public sealed class ConvexHullCollider : Collider
         return new PointCloudShape(vertices);
     }
 
+    /// <summary>The points without a copy, for the engine's own readers that run every so often.</summary>
+    internal ReadOnlySpan<Vector3> PointSpan => _points;
+
     private static Vector3[] DefaultPoints()
     {
         var points = new Vector3[8];

@@ -83,11 +83,12 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Color.Black);
+            // No clear here: the scene clears the frame itself, to its sky colour.
             _devices.Draw(runtime);
         }
         catch (Exception e)
         {
+            Raylib.ClearBackground(Color.Black);
             runtime.Log.ReportException(e, "drawing the frame");
         }
         finally

@@ -23,7 +23,7 @@ internal sealed class LitShader : IDisposable
         SkyTop = Program.Location("skyTop");
         SkyHorizon = Program.Location("skyHorizon");
         CameraPosition = Program.Location("cameraPosition");
-        FogParams = Program.Location("fogParams");
+        FogRamp = Program.Location("fogRamp");
         FogColor = Program.Location("fogColor");
         ShadowStrength = Program.Location("shadowStrength");
         ShadowMapSize = Program.Location("shadowMapSize");
@@ -52,7 +52,7 @@ internal sealed class LitShader : IDisposable
     public int SkyTop { get; }
     public int SkyHorizon { get; }
     public int CameraPosition { get; }
-    public int FogParams { get; }
+    public int FogRamp { get; }
     public int FogColor { get; }
     public int ShadowStrength { get; }
     public int ShadowMapSize { get; }

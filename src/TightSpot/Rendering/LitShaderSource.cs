@@ -89,7 +89,7 @@ internal static class LitShaderSource
 
         uniform vec4 materialColor;
         uniform vec3 materialEmission;
-        uniform vec2 materialShine;    // specular strength, smoothness
+        uniform vec4 materialShine;    // specular strength, smoothness, highlight power, highlight scale
         uniform vec3 sunDirection;     // the way the light travels
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -97,7 +97,7 @@ internal static class LitShaderSource
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 cameraPosition;
-        uniform vec3 fogParams;        // on, start, end
+        uniform vec2 fogRamp;          // fog = distance * x + y, clamped; 0, 0 with fog off
         uniform vec3 fogColor;
         uniform float mirroredWinding; // 1 when the object is mirrored, so its fronts wind the other way on screen
 
@@ -155,8 +155,10 @@ internal static class LitShaderSource
             if (!ownFront) n = -n;
             vec3 toLight = -sunDirection;
             vec3 toEye = cameraPosition - fragWorld;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
+            float eyeSquared = max(dot(toEye, toEye), 1e-8);
+            float inverseDist = inversesqrt(eyeSquared);
+            float dist = eyeSquared * inverseDist;
+            vec3 v = toEye * inverseDist;
 
             float ndl = max(dot(n, toLight), 0.0);
             // Where the sun does not reach (ndl 0) the shadow term is multiplied away, so it needs no test.
@@ -168,9 +170,8 @@ internal static class LitShaderSource
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
 
             float specular = materialShine.x;
-            float power = exp2(materialShine.y * 10.0 + 1.0);
             vec3 h = normalize(toLight + v);
-            float highlight = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 120.0;
+            float highlight = pow(max(dot(n, h), 0.0), materialShine.z) * materialShine.w;
             float rim = 1.0 - max(dot(n, v), 0.0);
             rim *= rim;
             float fresnel = specular * (0.12 + 0.88 * rim * rim);
@@ -178,10 +179,10 @@ internal static class LitShaderSource
 
             vec3 lit = albedo.rgb * (ambient + sunColor * ndl * shadow);
             lit = mix(lit, reflected, fresnel * materialShine.y);
-            lit += sunColor * highlight * specular * shadow * ndl;
+            lit += sunColor * (highlight * shadow * ndl);
             vec3 color = toneMap(lit) + materialEmission;
-            // Fog off is a factor of 0 rather than a branch: both sides of a branch cost the same here.
-            float fog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-3), 0.0, 1.0) * fogParams.x;
+            // Fog off is a ramp of 0 rather than a branch: both sides of a branch cost the same here.
+            float fog = clamp(dist * fogRamp.x + fogRamp.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);
         #endif
         }

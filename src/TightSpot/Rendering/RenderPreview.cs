@@ -17,17 +17,14 @@ internal static class RenderPreview
     public static PreviewReport Run(string imagePath, bool heavy = false, PreviewShot shot = PreviewShot.Lot, int width = 1280, int height = 720,
         int timedFrames = 120)
     {
-        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return NotRendered("no display: DISPLAY is not set");
-        }
+        // The display is opened once first: raylib goes on with a broken context when it cannot.
+        if (Hosting.DisplayCheck.WhyNoWindow() is { } reason) return NotRendered(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, "Tight Spot preview");
         if (!Raylib.IsWindowReady()) return NotRendered("the window could not be opened on this display");
 
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { CoversUnderUi = false };
         var target = default(RenderTexture2D);
         try
         {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
+using TightSpot.Engine.UI;
+using TightSpot.Rendering.Ui;
 using Material = TightSpot.Engine.Rendering.Material;
 using Mesh = TightSpot.Engine.Rendering.Mesh;
 
@@ -28,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private const float ShadowLead = 19.2f;
     private const float ShadowStrength = 0.8f;
     private const int LitVariantCount = 8;
+    private const int MaxOccluders = 192;
 
     /// <summary>
     /// Solid triangles sent between flushes. A software GL starts filling pixels only once commands
@@ -41,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly DrawQueue _queue = new();
     private readonly ShadowMap _shadowMap = new(ShadowMapSize, ShadowCoverage);
+    private readonly UiRectF[] _occluders = new UiRectF[MaxOccluders];
     private readonly LitShader?[] _litShaders = new LitShader?[LitVariantCount];
     private ShaderProgram? _depth;
     private int _depthLightViewProjection;
@@ -58,6 +62,12 @@ public sealed class SceneRenderer : IDisposable
     private int _preloadedSwitch = -1;
 
     public bool IsInitialized => _depth is not null;
+
+    /// <summary>
+    /// The interface will be painted over this frame (the default), so the scene leaves out the
+    /// pixels under its solid slabs. Off where the scene is drawn without the interface.
+    /// </summary>
+    public bool CoversUnderUi { get; set; } = true;
 
     /// <summary>Sun shadows on (the default) or off.</summary>
     public bool ShadowsEnabled { get; set; } = true;
@@ -138,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         Clear(lighting.SkyHorizon);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (CoversUnderUi) MaskUnderUi(runtime);
         Rlgl.DisableColorBlend();
         _frame++;
         _lighting = lighting;
@@ -163,6 +174,33 @@ public sealed class SceneRenderer : IDisposable
         }
         long drawn = Stopwatch.GetTimestamp();
         LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
+    }
+
+    /// <summary>
+    /// Writes the nearest depth under the interface's solid slabs, colour untouched, so every
+    /// surface and the sky behind them fail the depth test there and are never shaded.
+    /// </summary>
+    private void MaskUnderUi(Runtime runtime)
+    {
+        runtime.Ui.RefreshLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int count = UiOccluders.Collect(runtime.Ui.DrawList, _occluders);
+        if (count == 0) return;
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < count; i++)
+        {
+            // The 2D projection maps z 0 to the near plane.
+            var r = _occluders[i];
+            Rlgl.Vertex3f(r.Left, r.Top, 0f);
+            Rlgl.Vertex3f(r.Left, r.Bottom, 0f);
+            Rlgl.Vertex3f(r.Right, r.Bottom, 0f);
+            Rlgl.Vertex3f(r.Right, r.Top, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawShadowMap(bool whole)
@@ -210,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(s.SkyTop, l.SkyTop);
         ShaderProgram.Set(s.SkyHorizon, l.SkyHorizon);
         ShaderProgram.Set(s.CameraPosition, _eye);
-        ShaderProgram.Set(s.FogParams, l.FogParams);
+        ShaderProgram.Set(s.FogRamp, FogRamp(l));
         ShaderProgram.Set(s.FogColor, l.FogColor);
         ShaderProgram.Set(s.ShadowStrength, _shadows ? ShadowStrength : 0f);
         ShaderProgram.Set(s.ShadowMapSize, (float)ShadowMapSize);
@@ -242,7 +280,7 @@ public sealed class SceneRenderer : IDisposable
                 current = m;
                 ShaderProgram.SetWithAlpha(s.MaterialColor, m.Color);
                 ShaderProgram.Set(s.MaterialEmission, m.Emission);
-                ShaderProgram.Set(s.MaterialShine, new Vector2(m.Specular, m.Smoothness));
+                ShaderProgram.Set(s.MaterialShine, Shine(m));
                 ShaderProgram.Set(s.UvTransform, new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y));
                 Rlgl.EnableTexture(_textures.Get(m.MainTexture));
             }
@@ -285,6 +323,21 @@ public sealed class SceneRenderer : IDisposable
         _skyTriangle!.Bind(_instances.Id, 0);
         _skyTriangle.Draw(1);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Specular strength, smoothness, the highlight's power and its energy-keeping scale times the strength.</summary>
+    internal static Vector4 Shine(Material m)
+    {
+        float power = MathF.Pow(2f, m.Smoothness * 10f + 1f);
+        return new Vector4(m.Specular, m.Smoothness, power, (power + 8f) / 120f * m.Specular);
+    }
+
+    /// <summary>Fog as a linear ramp of the distance, so a pixel needs one multiply-add: 0 at the start, 1 at the end, flat 0 when off.</summary>
+    internal static Vector2 FogRamp(in FrameLighting l)
+    {
+        if (!l.FogOn) return Vector2.Zero;
+        float scale = 1f / MathF.Max(l.FogEnd - l.FogStart, 1e-3f);
+        return new Vector2(scale, -l.FogStart * scale);
     }
 
     private static void Clear(Vector3 color)

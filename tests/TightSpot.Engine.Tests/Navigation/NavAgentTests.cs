@@ -141,6 +141,32 @@ public sealed class NavAgentTests : IDisposable
         Assert.All(trail, p => Assert.True(FlatDistance(p, o.Transform.Position) > 1.4f, $"went through the {shape} at {p}"));
     }
 
+    [Fact]
+    public void Destination_SetAgainAndAgainAmongEveryShape_AllocatesNothing()
+    {
+        StaticBox("Wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 0.5f), 20f);
+        new SceneObject("Ball") { Transform = { Position = new Vector3(3f, 1f, 3f) } }.AddComponent<SphereCollider>().Radius = 1f;
+        var ramp = new SceneObject("Ramp");
+        ramp.Transform.Position = new Vector3(-3f, 0.5f, 4f);
+        ramp.AddComponent<ConvexHullCollider>().Points = Cube(1.5f);
+        var agent = Walker(Vector3.Zero);
+        void Replan()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                agent.Destination = new Vector3(i * 0.1f, 0f, 10f);
+                _runtime.RunFrame(Frame);
+            }
+        }
+        Replan();
+        agent.Warp(Vector3.Zero);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Replan();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Vector3[] Cube(float size)
     {
         float h = size / 2f;
