@@ -1,7 +1,7 @@
 using System.Numerics;
 using TightSpot.Engine.Input;
 using TightSpot.Engine.UI;
-using TightSpot.Platform.Ads;
+using TightSpot.Bench;
 
 namespace TightSpot.Tests.Reliability;
 
@@ -52,7 +52,7 @@ public sealed class Monkey
         }
 
         // An ad on screen takes every touch; sooner or later the monkey closes it, once it may.
-        if (Chance(0.05) && AdNetwork.For(runtime).FullScreen is { CanClose: true } ad) ad.Close();
+        if (Chance(0.05)) LevelDrive.CloseAdWhenAllowed(runtime);
         if (Chance(0.35)) PressOrRelease();
         if (Chance(0.03) && Pick(_scrollbars) is { } bar) bar.Value = _random.Next(2);
         if (Chance(0.02) && Pick(_sliders) is { } slider) slider.SetValue(slider.MinValue + (float)_random.NextDouble() * (slider.MaxValue - slider.MinValue));
