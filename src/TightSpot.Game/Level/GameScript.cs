@@ -77,6 +77,22 @@ public sealed partial class GameScript : Component
     public RoutineHandle? completeCam;
     public int camIndex;
 
+    // The reinstatement's choice of pose: the samples, what makes one safe, the start pose, the failure's time.
+    private readonly SafePoseHistory safePoses = new();
+    private readonly SafePoseRule safePoseRule = new();
+    private Vector3 startPosition;
+    private Quaternion startRotation = Quaternion.Identity;
+    private double failedAt = -1;
+
+    /// <summary>The start camera has reached the normal view, or a chosen view ended it early.</summary>
+    private bool startCamEnded;
+
+    /// <summary>The clear panel came up on the last level: Next leads to the level list, not to an empty lot.</summary>
+    private bool clearedLastLevel;
+
+    /// <summary>The level in play is the last one the scene holds.</summary>
+    private bool IsLastLevel => Levels.Count > 0 && levelID >= Levels.Count - 1;
+
     internal static void ResetStatics()
     {
         _instance = null;

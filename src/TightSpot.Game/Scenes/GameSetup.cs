@@ -31,5 +31,7 @@ public static class GameSetup
         });
         // A run that starts in a level (--level N) plays it as if the menu had picked it.
         if (options.StartLevel is int start) runtime.Store.SetInt(StoredKeys.LevelID, start);
+        // Such a run skips the menu, whose first start would have stored a new install's settings.
+        if (options.StartLevel is not null || options.StartScene is not null) FirstStartSettings.WriteIfNewInstall(runtime.Store);
     }
 }

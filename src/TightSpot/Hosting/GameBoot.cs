@@ -33,6 +33,7 @@ internal static class GameBoot
         {
             DataFolder = dataFolder,
             StartLevel = options.StartLevel,
+            StartScene = options.StartScene,
             Headless = headless,
         });
 
