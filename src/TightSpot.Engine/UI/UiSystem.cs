@@ -145,12 +145,21 @@ public sealed class UiSystem
         {
             var item = _drawList[i];
             if (!item.Element.CatchesPointer || !item.Element.IsInPlay) continue;
-            if (item.Rect.Canvas is not { } canvas || !item.Rect.ContainsCanvasPoint(canvas.WindowToCanvas(windowPosition))) continue;
+            if (item.Rect.Canvas is not { } canvas) continue;
+            var canvasPoint = canvas.WindowToCanvas(windowPosition);
+            if (!item.Rect.ContainsCanvasPoint(canvasPoint)) continue;
+            if (item.Element.CatchesOnlyInsideEllipse && !InsideEllipse(item.Rect.CanvasToNormalized(canvasPoint))) continue;
             widget = item.StateSource is { IsInPlay: true } source ? source : null;
             return true;
         }
         widget = null;
         return false;
+    }
+
+    private static bool InsideEllipse(Vector2 normalized)
+    {
+        var d = (normalized - new Vector2(0.5f)) * 2f;
+        return d.LengthSquared() <= 1f;
     }
 
     private void EnsureLayout()

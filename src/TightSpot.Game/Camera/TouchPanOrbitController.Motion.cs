@@ -100,6 +100,21 @@ public abstract partial class TouchPanOrbitController
         orbiter.Position += orbiter.Forward * (zoomSpeed * dt);
     }
 
+    /// <summary>Turns the rig back toward the target once it has drifted out of the middle of the view.</summary>
+    internal void KeepTargetInView()
+    {
+        float limit = KeepTargetInViewDegrees;
+        float dt = Clock.DeltaTime;
+        if (!(limit > 0f) || !(dt > 0f)) return;
+        var orbiter = RequireOrbiter();
+        var toTarget = RequireTarget().Position - orbiter.Position;
+        if (toTarget.LengthSquared() < MinimumSphereTolerance) return;
+        toTarget = Vector3.Normalize(toTarget);
+        if (Vector3.Dot(orbiter.Forward, toTarget) >= MathF.Cos(limit * (MathF.PI / 180f))) return;
+        var look = MathX.LookRotation(toTarget, Vector3.UnitY);
+        orbiter.Rotation = Quaternion.Slerp(orbiter.Rotation, look, MathX.Clamp01(KeepInViewRate * dt));
+    }
+
     /// <summary>
     /// Holds the rig between the distance limits after this frame's movement, stopping all coasting
     /// when it had to be put back.

@@ -45,7 +45,8 @@ internal static class LevelControlsBuilder
         ui.SteeringHolder = holder;
         var wheelObject = Node("SteeringWheel", holder.Transform);
         // A button with no look of its own: it keeps the finger on the wheel from also turning the camera.
-        wheelObject.AddComponent<UiButton>();
+        // Only the round wheel catches the finger; a drag in the square's corners turns the camera.
+        wheelObject.AddComponent<UiButton>().CatchesOnlyInsideEllipse = true;
         var disc = Node("SteeringWheelBase", wheelObject.Transform);
         var discImage = Image(disc, Glass, 135f);
         discImage.CatchesPointer = false;
