@@ -141,7 +141,7 @@ public sealed partial class GameScript
     {
         try
         {
-            ZoomTutorialPanel!.SetActive(true);
+            ShowCardOnce(ZoomTutorialPanel!, StoredKeys.ZoomCardShown);
             CallLater(Disable_Zoom_Tutorial, 4f);
         }
         catch (Exception e) { Guard.Swallow(e); }
@@ -171,8 +171,24 @@ public sealed partial class GameScript
 
     public void enable_gear_change_tutorial()
     {
-        try { change_gear_tutorial!.SetActive(true); }
+        try { ShowCardOnce(change_gear_tutorial!, StoredKeys.GearCardShown); }
         catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    /// <summary>The look-around card, on the levels that teach the camera.</summary>
+    public void enable_orbit_tutorial()
+    {
+        try { ShowCardOnce(orbit_tutorial!, StoredKeys.OrbitCardShown); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    /// <summary>Shows a tutorial card unless this install has shown it before; the key is written as it shows.</summary>
+    private void ShowCardOnce(Engine.Scenes.SceneObject card, string shownKey)
+    {
+        var store = Runtime.Store;
+        if (store.GetInt(shownKey) != 0) return;
+        card.SetActive(true);
+        store.SetInt(shownKey, 1);
     }
 
     public void disable_gear_tut()

@@ -67,7 +67,9 @@ public sealed partial class GameScript
             idle.Volume = StoredFloat(StoredKeys.SoundEffects);
             audio_source!.Volume = StoredFloat(StoredKeys.BgSound);
             idle.Pitch = 2f;
-            MobileControlsPanel!.SetActive(true);
+            // A pause taken during the clear or fail flow (the pause key) must not bring the driving
+            // controls back over the result.
+            if (!isCleared && !isFailed) MobileControlsPanel!.SetActive(true);
             HideResultBanners();
         }
         catch (Exception e)

@@ -113,13 +113,14 @@ internal static class LevelSceneWiring
     public static void Helpers(SceneObject controller, PlayerCarParts car, LevelUiParts ui, SceneObject ground, LevelLibrary library)
     {
         var tutorials = controller.AddComponent<Tutorials>();
-        tutorials.level1Active = [ui.ChangeGearTutorial, ui.TutorialHints];
+        // The gear hint shows through the level start's tutorials, once per install.
+        tutorials.level1Active = [ui.TutorialHints];
         tutorials.level1Deactive = [ui.CameraButton.Owner, ui.CameraResetButton.Owner];
         tutorials.navigations = [ui.LeftButton.Owner, ui.RightButton.Owner];
         tutorials.steering = ui.SteeringHolder;
 
         var starting = controller.AddComponent<LevelStartTutorials>();
-        starting.orbit_tutorial = ui.OrbitTutorial;
+        starting.game = controller.GetComponent<GameScript>();
         starting.controls = car.Controls;
 
         var names = new string[library.Count];

@@ -36,7 +36,7 @@ internal static class LevelControlsBuilder
         ui.ControlsButton = IconButton("ControlsButton", t, "steering_wheel", Slate, TopLeft, new Vector2(62f, 336f), new Vector2(80f, 80f));
         Dots(t, ui);
         ui.ChangeControlsTutorial = Callout("change_controls_tutorial_panel", t, "Tap to switch steering: wheel, arrows or tilt",
-            TopLeft, new Vector2(290f, 336f), new Vector2(340f, 92f));
+            TopLeft, new Vector2(281f, 336f), new Vector2(316f, 92f));
     }
 
     private static void SteeringWheel(Transform panel, LevelUiParts ui)
