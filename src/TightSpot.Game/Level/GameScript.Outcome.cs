@@ -150,6 +150,7 @@ public sealed partial class GameScript
         {
             // Nothing follows the last level: the stored level stays on it and Next leads to the list.
             clearedLastLevel = true;
+            if (nextButtonLabel is not null) nextButtonLabel.Text = lastLevelNextText;
         }
         else
         {

@@ -64,6 +64,10 @@ public sealed partial class GameScript : Component
     public AudioClip? btn_click_sound;
     public bool camera_tutorial;
 
+    /// <summary>The clear panel's Next label; after the last level it names where Next leads.</summary>
+    public UiText? nextButtonLabel;
+    public string lastLevelNextText = "All levels";
+
     /// <summary>How long the start camera waits before it lowers onto the car.</summary>
     public float startCamWait = 0.6f;
 

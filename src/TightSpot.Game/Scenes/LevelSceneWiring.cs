@@ -1,6 +1,7 @@
 using TightSpot.Engine.Audio;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
 using TightSpot.Game.Content;
 using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Content.Building;
@@ -38,6 +39,7 @@ internal static class LevelSceneWiring
         game.CarPosParent = starts;
         game.Levels = levels;
         game.levelText = ui.LevelText;
+        game.nextButtonLabel = ui.NextButton.Owner.Transform.Find("Label")?.Owner.GetComponent<UiText>();
 
         var click = game.Owner.AddComponent<AudioSource>();
         game.btn_click = click;

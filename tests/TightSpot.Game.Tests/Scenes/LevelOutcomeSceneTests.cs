@@ -103,6 +103,7 @@ public sealed class LevelOutcomeSceneTests
         Assert.True(rig.RunUntil(() => rig.Object("ClearPanel").IsActiveInTree, 900));
         Assert.Equal(29, rig.Runtime.Store.GetInt(StoredKeys.LevelID));
         Assert.Equal(0, rig.Runtime.Store.GetInt(StoredKeys.Locked(30)));
+        Assert.Equal("All levels", rig.Object("NextButton").Transform.Find("Label")!.Owner.GetComponent<UiText>()!.Text);
 
         Assert.True(rig.Button("NextButton").Click());
         rig.Frames(3);
