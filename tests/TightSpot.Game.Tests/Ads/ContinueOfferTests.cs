@@ -1,5 +1,5 @@
-using TightSpot.Engine.Physics;
 using System.Numerics;
+using TightSpot.Engine.Physics;
 using TightSpot.Game.Ads;
 using TightSpot.Game.Level;
 using TightSpot.Game.Rules;
