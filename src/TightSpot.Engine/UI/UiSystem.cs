@@ -148,13 +148,18 @@ public sealed class UiSystem
             if (item.Rect.Canvas is not { } canvas) continue;
             var canvasPoint = canvas.WindowToCanvas(windowPosition);
             if (!item.Rect.ContainsCanvasPoint(canvasPoint)) continue;
-            if (item.Element.CatchesOnlyInsideEllipse && !InsideEllipse(item.Rect.CanvasToNormalized(canvasPoint))) continue;
+            if (IsRound(item) && !InsideEllipse(item.Rect.CanvasToNormalized(canvasPoint))) continue;
             widget = item.StateSource is { IsInPlay: true } source ? source : null;
             return true;
         }
         widget = null;
         return false;
     }
+
+    /// <summary>Round itself, or drawn by a round widget on the same object (a button's own image).</summary>
+    private static bool IsRound(in UiDrawItem item) =>
+        item.Element.CatchesOnlyInsideEllipse
+        || (item.StateSource is { CatchesOnlyInsideEllipse: true } source && ReferenceEquals(source.Owner, item.Element.Owner));
 
     private static bool InsideEllipse(Vector2 normalized)
     {
