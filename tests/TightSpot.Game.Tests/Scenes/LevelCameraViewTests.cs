@@ -30,7 +30,7 @@ public sealed class LevelCameraViewTests
         Assert.True(at.Z > 0f, $"car behind the camera after {frames} frames");
         Assert.InRange(at.X, 0.2f, 0.8f);
         Assert.InRange(at.Y, 0.2f, 0.8f);
-        // And it stays there while the chase camera settles.
+        // And it stays there while the chase camera settles, with the horizon level.
         for (int i = 0; i < 120; i++)
         {
             rig.Game.Frame(Frame);
@@ -38,6 +38,7 @@ public sealed class LevelCameraViewTests
             Assert.InRange(at.X, 0.2f, 0.8f);
             Assert.InRange(at.Y, 0.2f, 0.8f);
         }
+        Assert.InRange(rig.Controller.VantaCam!.Transform.GetChild(0).Right.Y, -0.05f, 0.05f);
     }
 
     [Fact]
