@@ -55,7 +55,22 @@ public static class ScenarioFileReader
         return Parse(text, types);
     }
 
+    // Sound JSON can still hold a string that is no text, such as a lone "\ud800" escape.
+    private const string NotText = "a string holds an escape that is not valid text (a lone surrogate)";
+
     public static ScenarioFile Parse(string json, ScenarioTypeCatalog? types = null)
+    {
+        try
+        {
+            return ParseDocument(json, types);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ScenarioFileException(NotText, e);
+        }
+    }
+
+    private static ScenarioFile ParseDocument(string json, ScenarioTypeCatalog? types)
     {
         types ??= ScenarioTypeCatalog.Default;
         JsonDocument document;
@@ -133,6 +148,10 @@ public static class ScenarioFileReader
             catch (ScenarioFileException e)
             {
                 throw new ScenarioFileException($"steps[{index}]: {e.Message}", e);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new ScenarioFileException($"steps[{index}]: {NotText}", e);
             }
             index++;
         }

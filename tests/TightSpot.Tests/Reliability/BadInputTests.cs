@@ -102,6 +102,10 @@ public sealed class BadInputTests
     [InlineData("{ \"steps\": [ { \"key\": \"Hyperspace\" } ] }", "steps[0]: unknown key \"Hyperspace\"")]
     [InlineData("{ \"steps\": [ { \"call\": \"NoSuchThing.go\" } ] }", "steps[0]: no type named \"NoSuchThing\"")]
     [InlineData("{ \"steps\": [ { \"setFloat\": \"Bg_Sound\", \"value\": 1e39 } ] }", "steps[0]: \"value\" is too large for a float")]
+    [InlineData("{ \"steps\": [ { \"frames\": 1 }, { \"snapshot\": \"end \\ud800\" } ] }", "steps[1]: a string holds an escape that is not valid text")]
+    [InlineData("{ \"steps\": [ { \"press\": \"\\udc00\" } ] }", "steps[0]: a string holds an escape that is not valid text")]
+    [InlineData("{ \"steps\": [ { \"frames\": 1, \"\\ud800\": 1 } ] }", "steps[0]: a string holds an escape that is not valid text")]
+    [InlineData("{ \"store\": { \"int\": { \"\\ud800\": 1 } }, \"steps\": [] }", "a string holds an escape that is not valid text")]
     [InlineData("{ \"steps\": [ [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] ] }", "not JSON")]
     public void ScenarioCommand_BadFile_ExitsTwoNamingTheStepOrField(string contents, string reason)
     {
