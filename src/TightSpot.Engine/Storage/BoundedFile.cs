@@ -15,7 +15,15 @@ public static class BoundedFile
         if (kind != FileKind.Regular) throw new IOException($"not a regular file ({kind.ToString().ToLowerInvariant()})");
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-        var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(stream.Length, 4096L) + 1)];
+        return ReadAll(stream, maxBytes);
+    }
+
+    /// <summary>Reads a stream to its end, but never more than <paramref name="maxBytes"/>.</summary>
+    /// <exception cref="IOException">The stream holds more than <paramref name="maxBytes"/>, or cannot be read.</exception>
+    public static byte[] ReadAll(Stream stream, int maxBytes)
+    {
+        long reported = stream.CanSeek ? stream.Length : 0;
+        var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(reported, 4096L) + 1)];
         int total = 0;
         while (true)
         {

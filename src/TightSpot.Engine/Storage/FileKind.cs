@@ -15,4 +15,7 @@ public enum FileKind
 
     /// <summary>A pipe, a device, a socket: reading one may never end or never start.</summary>
     Special,
+
+    /// <summary>Something is there, or may be, but it cannot be looked at (no permission, for one).</summary>
+    Unknown,
 }

@@ -43,8 +43,7 @@ public static class FileKinds
         if (StatX(CurrentFolder, path, followLinks ? 0 : DoNotFollowLinks, WantType, record) != 0)
         {
             int error = Marshal.GetLastPInvokeError();
-            if (error is NoSuchEntry or NotAFolder) return FileKind.Missing;
-            throw new IOException($"cannot look at '{path}' (error {error})");
+            return error is NoSuchEntry or NotAFolder ? FileKind.Missing : FileKind.Unknown;
         }
         int type = BitConverter.ToUInt16(record, ModeOffset) & TypeMask;
         return type switch

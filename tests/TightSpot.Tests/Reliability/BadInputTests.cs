@@ -161,6 +161,15 @@ public sealed class BadInputTests
     }
 
     [Fact]
+    public void ScenarioCommand_FileThatNeverEnds_ExitsTwoSayingItIsTooLarge()
+    {
+        var run = LauncherRun.Of("--scenario", "/dev/zero");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("larger than", Assert.Single(run.StderrLines));
+    }
+
+    [Fact]
     public void ScenarioCommand_MissingFile_ExitsTwoSayingItCannotBeRead()
     {
         using var folder = new TempFolder();

@@ -33,11 +33,7 @@ public sealed class AdOverlayPreviewTests
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Tight Spot ads preview");
-        if (!Raylib.IsWindowReady())
-        {
-            Raylib.CloseWindow();
-            WindowRequirement.Require("the window could not be opened on this display");
-        }
+        if (!Raylib.IsWindowReady()) WindowRequirement.Require("the window could not be opened on this display");
         var overlay = new AdOverlayRenderer();
         var target = default(RenderTexture2D);
         try
