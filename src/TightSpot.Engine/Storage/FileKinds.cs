@@ -21,10 +21,24 @@ public static class FileKinds
     private const int NoSuchEntry = 2;
     private const int NotAFolder = 20;
 
+    private static bool _noStatX;
+
     /// <param name="followLinks">False to report a symbolic link itself rather than what it points at.</param>
     public static FileKind Of(string path, bool followLinks = true)
     {
-        if (OperatingSystem.IsLinux()) return OfLinux(path, followLinks);
+        if (OperatingSystem.IsLinux() && !_noStatX)
+        {
+            try
+            {
+                return OfLinux(path, followLinks);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // A C library older than statx: what .NET itself can tell (links and folders) must do.
+                _noStatX = true;
+            }
+        }
+
         var info = new FileInfo(path);
         if (!info.Exists && !Directory.Exists(path)) return followLinks || info.LinkTarget is null ? FileKind.Missing : FileKind.Link;
         if (info.LinkTarget is not null)
