@@ -12,7 +12,8 @@ namespace TightSpot.Soak;
 /// Plays every level a number of times in one runtime, loading the level scene afresh for each
 /// play the way the game's own buttons do, with the autopilot at the wheel. A play ends once the
 /// level is cleared and its result panel is up, or at a time limit. A level counts as cleared only
-/// when the player would see it so: the clear panel is up and the next level's unlock is stored.
+/// when the player would see it so: the clear panel is up and the next level's unlock is stored
+/// (the last level has no next one to unlock).
 /// </summary>
 public static class SoakRun
 {
@@ -44,7 +45,8 @@ public static class SoakRun
         {
             foreach (var level in library.Levels)
             {
-                frames += PlayOnce(runtime, level, out bool cleared, out bool autopilot);
+                bool unlocksNext = level.Index + 1 < library.Count;
+                frames += PlayOnce(runtime, level, unlocksNext, out bool cleared, out bool autopilot);
                 if (autopilot && !cleared) notCleared.Add($"round {round}: level {level.Index} ({level.File}) was not cleared");
             }
             memory.Add(SettledMemory());
@@ -57,7 +59,7 @@ public static class SoakRun
         return new SoakReport(rounds, library.Count, errors, caught, notCleared, memory, frames);
     }
 
-    private static long PlayOnce(Runtime runtime, LevelDefinition level, out bool cleared, out bool autopilot)
+    private static long PlayOnce(Runtime runtime, LevelDefinition level, bool unlocksNext, out bool cleared, out bool autopilot)
     {
         runtime.Store.SetInt(StoredKeys.LevelID, level.Index);
         // An unlock left from an earlier round must not pass for this play's.
@@ -84,7 +86,7 @@ public static class SoakRun
             LevelDrive.RunFrame(runtime, FrameSeconds);
             frames++;
             if (after > 0) after--;
-            else if (after < 0 && ResultShowing() && runtime.Store.GetInt(unlock) == UnlockedValue) after = FramesAfterClear;
+            else if (after < 0 && ResultShowing() && (!unlocksNext || runtime.Store.GetInt(unlock) == UnlockedValue)) after = FramesAfterClear;
         }
         cleared = after == 0;
         return frames;
