@@ -59,7 +59,8 @@ internal static unsafe class DisplayLossGuard
     [UnmanagedCallersOnly]
     private static int OnConnectionLost(nint display)
     {
-        Exit($"{CommandLine.ProgramName}: the connection to the display was lost; the game ends (settings saved)");
+        Exit(RaylibLog.OpeningWindow ? DesktopWindow.NoWindowLine("the display went away while the window opened")
+            : $"{CommandLine.ProgramName}: the connection to the display was lost; the game ends (settings saved)");
         return 0;
     }
 

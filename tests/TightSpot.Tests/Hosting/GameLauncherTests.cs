@@ -43,6 +43,18 @@ public sealed class GameLauncherTests
         Assert.Equal("", run.Stdout);
     }
 
+    [Fact]
+    public void Run_OneLevelStartInAFreshDataFolder_WritesTheEventToAnalyticsBesideTheSettings()
+    {
+        using var data = new TempFolder();
+
+        var run = LauncherRun.Of("--headless", "--level", "2", "--frames", "30", "--data-dir", data.Path);
+
+        Assert.Equal(GameLauncher.Success, run.ExitCode);
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")));
+        Assert.Contains("\"event\":\"LevelStart3\"", line);
+    }
+
     [Theory]
     [InlineData("--scene", "1")]
     [InlineData("--scene", "2", "--level", "0")]
