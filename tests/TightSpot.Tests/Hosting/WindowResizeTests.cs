@@ -1,0 +1,59 @@
+using Raylib_cs;
+using TightSpot.Hosting;
+using Xunit;
+
+namespace TightSpot.Tests.Hosting;
+
+/// <summary>The real window during a level: resizing it makes the 3D view fill the new framebuffer.</summary>
+public sealed class WindowResizeTests
+{
+    private const double Frame = 1.0 / 60;
+
+    [SkippableFact]
+    public void Resize_DuringALevel_TheViewFillsTheNewFramebuffer()
+    {
+        WindowTestGate.RequireDisplay(DisplayCheck.WhyNoWindow());
+        using var data = new TempFolder();
+        var err = new StringWriter();
+        var runtime = GameBoot.Start(CommandLineOptions.Default with { StartLevel = 3, DataFolder = data.Path }, err, headless: false)!;
+        var window = DesktopWindow.Open(liveInput: false, err, WindowPlacement.Default);
+        if (window is null)
+        {
+            GameBoot.Stop(runtime);
+            WindowTestGate.RequireDisplay("the window did not open: " + err);
+            return;
+        }
+        void Draw() => window.DrawFrame(runtime);
+        try
+        {
+            Assert.True(window.Attach(runtime), err.ToString());
+            runtime.Rendering += Draw;
+            Play(runtime, window, 30);
+            Assert.Equal((1280, 720), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+
+            Raylib.SetWindowSize(1600, 900);
+            for (int i = 0; i < 120 && Raylib.GetScreenWidth() != 1600; i++) Play(runtime, window, 1);
+            Play(runtime, window, 2);
+
+            Assert.Equal((1600, 900), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal((1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(new System.Numerics.Vector2(1600, 900), runtime.Ui.WindowSize);
+        }
+        finally
+        {
+            runtime.Rendering -= Draw;
+            GameBoot.Stop(runtime);
+            window.Dispose();
+        }
+    }
+
+    private static void Play(Engine.App.Runtime runtime, DesktopWindow window, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.RunFrame(Frame);
+            window.AfterFrame(runtime, forwardFocus: false);
+        }
+    }
+}
