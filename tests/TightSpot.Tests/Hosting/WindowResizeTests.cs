@@ -4,13 +4,13 @@ using Xunit;
 
 namespace TightSpot.Tests.Hosting;
 
-/// <summary>The real window during a level: resizing it makes the 3D view fill the new framebuffer.</summary>
+/// <summary>The real window during a level: resizing it, or making it fullscreen, makes the 3D view fill the new framebuffer.</summary>
 public sealed class WindowResizeTests
 {
     private const double Frame = 1.0 / 60;
 
     [SkippableFact]
-    public void Resize_DuringALevel_TheViewFillsTheNewFramebuffer()
+    public void ResizeThenFullscreen_DuringALevel_TheViewFillsTheNewFramebuffer()
     {
         WindowTestGate.RequireDisplay(DisplayCheck.WhyNoWindow());
         using var data = new TempFolder();
@@ -39,6 +39,16 @@ public sealed class WindowResizeTests
             Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal((1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal(new System.Numerics.Vector2(1600, 900), runtime.Ui.WindowSize);
+
+            // F11's own call: a borderless window over the whole monitor.
+            Raylib.ToggleBorderlessWindowed();
+            int monitor = Raylib.GetCurrentMonitor();
+            var full = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            for (int i = 0; i < 120 && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != full; i++) Play(runtime, window, 1);
+            Play(runtime, window, 2);
+
+            Assert.Equal(full, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
         }
         finally
         {
