@@ -43,6 +43,19 @@ public sealed class AdOverlayLayoutTests
     }
 
     [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(3840f, 2160f)]
+    public void Banner_AtAnyWindowSize_IsPaintedInTheLayoutOfItsKind(float width, float height)
+    {
+        var strip = AdOverlayLayout.Banner(AdSize.Banner, AdPosition.TopLeft, width, height, 96f);
+        var rectangle = AdOverlayLayout.Banner(AdSize.MediumRectangle, AdPosition.BottomLeft, width, height, 96f);
+
+        Assert.False(BannerPainter.IsRectangle(strip));
+        Assert.True(BannerPainter.IsRectangle(rectangle));
+    }
+
+    [Theory]
     [InlineData(1280f, 720f)]
     [InlineData(800f, 1000f)]
     [InlineData(3840f, 2160f)]
