@@ -40,8 +40,10 @@ internal sealed class DesktopWindow : IDisposable
     public bool Captured { get; private set; }
 
     /// <returns>The open window, or null after printing why none could be opened.</returns>
-    public static DesktopWindow? Open(bool liveInput, TextWriter err, WindowPlacement? placement = null, bool hidden = false)
+    public static DesktopWindow? Open(bool liveInput, TextWriter err, WindowPlacement? placement = null)
     {
+        // Whatever goes wrong with the display from here on ends the run with one line, not a crash.
+        DisplayLossGuard.Install(err);
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
             err.WriteLine(NoWindowLine(reason));
@@ -50,18 +52,16 @@ internal sealed class DesktopWindow : IDisposable
 
         var place = placement ?? WindowPlacement.Default;
         RaylibLog.Install(err);
-        // Whatever goes wrong with the display from here on ends the run with one line, not a crash.
-        DisplayLossGuard.Install(err);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         RaylibLog.OpeningWindow = true;
+        var guard = WindowOpenCrashGuard.Arm(NoWindowLine("the display went away while the window opened"));
         try
         {
             Raylib.InitWindow(place.Size.Width, place.Size.Height, Title);
         }
         finally
         {
+            guard?.Dispose();
             RaylibLog.OpeningWindow = false;
         }
         if (!Raylib.IsWindowReady())
@@ -71,7 +71,7 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
-        if (place.Position is { } at) Raylib.SetWindowPosition(at.X, at.Y);
+        if (place.Position is { } at && OnSomeMonitor(at)) Raylib.SetWindowPosition(at.X, at.Y);
         if (place.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape pauses the game; it must not close the window as raylib would by default.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -96,6 +96,19 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Whether a window placed there would show its top-left corner on a monitor; a monitor unplugged since leaves the placing to the desktop.</summary>
+    private static bool OnSomeMonitor((int X, int Y) at)
+    {
+        const int Grip = 48;
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (at.X + Grip >= origin.X && at.X + Grip < origin.X + w && at.Y >= origin.Y && at.Y + Grip < origin.Y + h) return true;
+        }
+        return false;
+    }
 
     /// <summary>From now on the player's changes to the window are stored in <paramref name="keeper"/>'s store.</summary>
     public void KeepPlacement(WindowPlacementKeeper keeper) => _keeper = keeper;
