@@ -4,7 +4,10 @@ using Xunit;
 
 namespace TightSpot.Tests.Hosting;
 
-/// <summary>The real window during a level: resizing it, or making it fullscreen, makes the 3D view fill the new framebuffer.</summary>
+/// <summary>
+/// The real window during a level: resizing it, or making it fullscreen, makes the 3D view fill the new
+/// framebuffer; the new size is kept for the next run, the fullscreen one is not.
+/// </summary>
 public sealed class WindowResizeTests
 {
     private const double Frame = 1.0 / 60;
@@ -28,7 +31,9 @@ public sealed class WindowResizeTests
         {
             Assert.True(window.Attach(runtime), err.ToString());
             runtime.Rendering += Draw;
-            Play(runtime, window, 30);
+            window.KeepPlacement(new WindowPlacementKeeper(runtime.Store));
+            Play(runtime, window, WindowPlacementKeeper.SettleFrames + 5);
+            Assert.Equal(0, runtime.Store.GetInt(WindowKeys.Width));
             Assert.Equal((1280, 720), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
 
             Raylib.SetWindowSize(1600, 900);
@@ -39,6 +44,7 @@ public sealed class WindowResizeTests
             Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal((1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal(new System.Numerics.Vector2(1600, 900), runtime.Ui.WindowSize);
+            Assert.Equal((1600, 900), (runtime.Store.GetInt(WindowKeys.Width), runtime.Store.GetInt(WindowKeys.Height)));
 
             // F11's own call: a borderless window over the whole monitor.
             Raylib.ToggleBorderlessWindowed();
@@ -49,6 +55,7 @@ public sealed class WindowResizeTests
 
             Assert.Equal(full, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(1600, runtime.Store.GetInt(WindowKeys.Width));
         }
         finally
         {
