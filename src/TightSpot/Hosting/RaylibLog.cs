@@ -23,9 +23,18 @@ internal static unsafe class RaylibLog
 
     private static TextWriter? _err;
     private static string? _openError;
+    private static bool _opening;
 
     /// <summary>Set while the window is being made: a failure then ends the run at once (see <see cref="DisplayLossGuard"/>).</summary>
-    public static bool OpeningWindow { get; set; }
+    public static bool OpeningWindow
+    {
+        get => _opening;
+        set
+        {
+            _opening = value;
+            _openError = null;
+        }
+    }
 
     public static void Install(TextWriter err)
     {

@@ -1,4 +1,5 @@
 using TightSpot.Rendering;
+using TightSpot.Tests.Hosting;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -6,8 +7,8 @@ namespace TightSpot.Tests.Rendering;
 
 /// <summary>
 /// Draws the preview lot through the real renderer under the current display and checks the
-/// picture is a picture. Without a display the test says so and passes: run it under a virtual
-/// X server (xvfb-run) to exercise it.
+/// picture is a picture. Without a display the tests are reported as skipped (and fail under CI):
+/// run them under a virtual X server (xvfb-run).
 /// </summary>
 public sealed class ScenePreviewTests
 {
@@ -15,7 +16,7 @@ public sealed class ScenePreviewTests
 
     public ScenePreviewTests(ITestOutputHelper output) => _output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Lot")]
     [InlineData("Cars")]
     [InlineData("Player")]
@@ -24,11 +25,7 @@ public sealed class ScenePreviewTests
         var shot = Enum.Parse<PreviewShot>(shotName);
         string path = Path.Combine(Path.GetTempPath(), "tightspot-render", $"preview-{shot.ToString().ToLowerInvariant()}.png");
         var report = RenderPreview.Run(path, heavy: false, shot, timedFrames: 30);
-        if (!report.Rendered)
-        {
-            _output.WriteLine("Skipped: " + report.Problem);
-            return;
-        }
+        if (!report.Rendered) WindowTestGate.RequireDisplay(report.Problem ?? "nothing was drawn");
         _output.WriteLine($"{path}: {report.DistinctColors} colours, {report.AverageFrameMilliseconds:F2} ms average, " +
             $"{report.WorstFrameMilliseconds:F2} ms worst, {report.AllocatedBytesPerFrame} bytes/frame, {report.Stats}");
         Assert.True(File.Exists(path));

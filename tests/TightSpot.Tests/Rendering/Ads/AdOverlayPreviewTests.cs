@@ -3,14 +3,15 @@ using TightSpot.Engine.App;
 using TightSpot.Platform.Ads;
 using TightSpot.Platform.VideoAds;
 using TightSpot.Rendering.Ads;
+using TightSpot.Tests.Hosting;
 using Xunit.Abstractions;
 
 namespace TightSpot.Tests.Rendering.Ads;
 
 /// <summary>
 /// Draws the ad overlay offscreen under the current display — every banner with an interstitial on
-/// top, and a rewarded video — and checks each picture is a picture. Without a display the test says
-/// so and passes: run it under a virtual X server (xvfb-run) to exercise it.
+/// top, and a rewarded video — and checks each picture is a picture. Without a display the tests are
+/// reported as skipped (and fail under CI): run them under a virtual X server (xvfb-run).
 /// </summary>
 public sealed class AdOverlayPreviewTests
 {
@@ -21,26 +22,18 @@ public sealed class AdOverlayPreviewTests
 
     public AdOverlayPreviewTests(ITestOutputHelper output) => _output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("banners")]
     [InlineData("interstitial")]
     [InlineData("video")]
     public void Overlay_DrawnOffscreen_IsVariedImageWrittenAsPng(string shot)
     {
-        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            _output.WriteLine("Skipped: no display");
-            return;
-        }
+        WindowTestGate.RequireDisplay(TightSpot.Hosting.DisplayCheck.WhyNoWindow());
         string path = Path.Combine(Path.GetTempPath(), "tightspot-render", $"ads-{shot}.png");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Tight Spot ads preview");
-        if (!Raylib.IsWindowReady())
-        {
-            _output.WriteLine("Skipped: the window could not be opened");
-            return;
-        }
+        if (!Raylib.IsWindowReady()) WindowTestGate.RequireDisplay("the window could not be opened");
         var overlay = new AdOverlayRenderer();
         var target = default(RenderTexture2D);
         try
