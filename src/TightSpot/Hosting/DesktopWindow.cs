@@ -5,8 +5,8 @@ namespace TightSpot.Hosting;
 
 /// <summary>
 /// The game's window: resizable (and maximisable), 1280 × 720 unless asked or stored otherwise,
-/// titled "Tight Spot", synced to the display at a 60 Hz target, with a framebuffer in the display's
-/// own pixels where the desktop scales windows. F11 toggles fullscreen; focus changes reach the game;
+/// titled "Tight Spot", synced to the display at a 60 Hz target; the 3D view and the interface follow
+/// its framebuffer after every resize. F11 toggles fullscreen; focus changes reach the game;
 /// a requested screenshot is read back from the frame just drawn. Opening it never takes the process
 /// down: a display that cannot be reached, or goes away while the window opens, ends the run with one
 /// line and exit code 1.
@@ -52,7 +52,9 @@ internal sealed class DesktopWindow : IDisposable
 
         var place = placement ?? WindowPlacement.Default;
         RaylibLog.Install(err);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // No high-DPI flag: raylib's own pointer scaling under it is unreliable after a resize, and a control
+        // must take clicks where it is drawn. Drawing still follows the framebuffer wherever it differs.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RaylibLog.OpeningWindow = true;
         var guard = WindowOpenCrashGuard.Arm(NoWindowLine("the display went away while the window opened"));
         try
