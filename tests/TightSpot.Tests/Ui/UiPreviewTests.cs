@@ -1,8 +1,8 @@
 using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Rendering.Ui;
-using Xunit;
 using TightSpot.Tests.Hosting;
+using Xunit;
 using Xunit.Abstractions;
 
 namespace TightSpot.Tests.Ui;
