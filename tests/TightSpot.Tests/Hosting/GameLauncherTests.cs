@@ -12,7 +12,7 @@ public sealed class GameLauncherTests
 
         Assert.Equal(GameLauncher.Success, run.ExitCode);
         Assert.Equal("", run.Stderr);
-        foreach (var option in new[] { "--headless", "--scenario FILE", "--data-dir DIR", "--scene N", "--level N", "--offline", "--seed N", "--frames N", "--screenshot FILE", "--window", "--help" })
+        foreach (var option in new[] { "--headless", "--scenario FILE", "--data-dir DIR", "--scene N", "--level N", "--offline", "--seed N", "--frames N", "--screenshot FILE", "--size WxH", "--window", "--help" })
         {
             Assert.Contains(option, run.Stdout);
         }
