@@ -60,7 +60,7 @@ internal static unsafe class DisplayLossGuard
     private static int OnConnectionLost(nint display)
     {
         Exit(RaylibLog.OpeningWindow ? DesktopWindow.NoWindowLine("the display went away while the window opened")
-            : $"{CommandLine.ProgramName}: the connection to the display was lost; the game ends (settings saved)");
+            : $"{CommandLine.ProgramName}: the connection to the display was lost; the game ends{(BeforeExit is null ? "" : " (settings saved)")}");
         return 0;
     }
 
