@@ -58,6 +58,9 @@ public sealed class VehicleWheel
 
     internal float PreviousCompression { get; set; }
 
+    /// <summary>Metres per second the spring was compressing (positive) or extending in the last step.</summary>
+    public float CompressionSpeed { get; internal set; }
+
     /// <summary>This step's push on the chassis at the contact point, worked out before any wheel pushes.</summary>
     internal Vector3 Force { get; set; }
     internal RigidBody? GroundBody { get; set; }
