@@ -93,7 +93,7 @@ public abstract partial class TouchPanOrbitController : Component
             pan.PlatformSpecificView = target.Owner;
         }
 
-        orbiter.LookAt(target.Position);
+        orbiter.LookAt(target.DrawnPosition);
 
         var dispatcher = GestureDispatcher.For(Runtime);
         dispatcher.AddGesture(scale);

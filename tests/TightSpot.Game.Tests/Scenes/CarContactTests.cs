@@ -100,4 +100,41 @@ public sealed class CarContactTests
         Assert.Equal(5, HurdleBlinker.hit_counter);
         Assert.True(knocked > 0.5f, "the cone was not knocked aside");
     }
+
+    [Theory]
+    [InlineData("a cone at 30 km/h", """{ "kind": "cone", "x": 0.3, "z": -2 }""")]
+    [InlineData("hard braking from 30 km/h", "")]
+    public void ComingToRest_AfterAHitOrHardBraking_FreezesOnlyOnceSettled(string what, string hurdle)
+    {
+        using var course = new ContactCourse(hurdle);
+        using var rig = Rig(course);
+        rig.Frames(2);
+        var vehicle = Vehicle(rig);
+        float groundY = rig.Car.Transform.Position.Y;
+        var throttle = rig.Button("ThrottleButton");
+        Assert.True(throttle.Press());
+        Assert.True(rig.RunUntil(() => rig.Car.Transform.Position.Z > 0f, 600));
+        float from = vehicle.Speed;
+        throttle.Release();
+        Assert.True(rig.Button("BrakeButton").Press());
+        bool frozen = rig.RunUntil(() => vehicle.IsFrozen, 500);
+
+        var euler = rig.Car.Transform.EulerAngles;
+        float pitch = Signed(euler.X), roll = Signed(euler.Z);
+        var motion = rig.Car.GetComponent<TightSpot.Game.Content.Behaviours.CarBodyMotion>()!;
+        var shown = Array.Find(motion.bodies, b => b.Root.IsActiveInTree)!;
+        var depths = new float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = shown.Wheels[i];
+            depths[i] = groundY - (wheel.Pivot.Transform.DrawnPosition.Y - wheel.Radius);
+        }
+        _output.WriteLine($"{what} (from {from * Kmh:0.0} km/h, hits {6 - HurdleBlinker.hit_counter}): frozen {frozen} at pitch {pitch:0.00}°, roll {roll:0.00}°; drawn wheels below the ground by {string.Join(", ", Array.ConvertAll(depths, d => (d * 100f).ToString("0.0")))} cm");
+        Assert.True(frozen, "never froze");
+        Assert.InRange(pitch, -0.6f, 0.6f);
+        Assert.InRange(roll, -0.6f, 0.6f);
+        Assert.All(depths, d => Assert.InRange(d, -0.01f, 0.01f));
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
