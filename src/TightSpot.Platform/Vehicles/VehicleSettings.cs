@@ -4,7 +4,9 @@ namespace TightSpot.Platform.Vehicles;
 
 /// <summary>
 /// The numbers that make a vehicle feel the way it does. The defaults are a small hatchback tuned for
-/// parking: 30 km/h flat out in drive, 10 km/h in reverse, brakes that stop it from 30 km/h in about 4 m.
+/// parking: 30 km/h flat out in drive, 10 km/h in reverse, brakes that stop it from 30 km/h in about 4 m,
+/// lifting off that stops it within about 8 m, and a tenth-of-a-second tap on the throttle that creeps it a
+/// few centimetres.
 /// </summary>
 public sealed class VehicleSettings
 {

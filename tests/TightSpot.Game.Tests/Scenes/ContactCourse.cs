@@ -4,7 +4,8 @@ namespace TightSpot.Game.Tests.Scenes;
 
 /// <summary>
 /// A folder of levels for driving into one hurdle: the shipped levels, with the one at index 2 (where
-/// hits count) swapped for a long empty lot with the car at z −30 facing +z and the given hurdles ahead of it.
+/// hits count) swapped for a long empty lot with the car at z −30 facing +z (or where it is put) and the given
+/// hurdles ahead of it.
 /// </summary>
 internal sealed class ContactCourse : IDisposable
 {
@@ -13,8 +14,14 @@ internal sealed class ContactCourse : IDisposable
 
     private readonly TempLevels _folder = new();
 
-    public ContactCourse(string hurdlesJson)
+    public ContactCourse(string hurdlesJson) : this(hurdlesJson, 0f, StartZ, 0f)
     {
+    }
+
+    public ContactCourse(string hurdlesJson, float startX, float startZ, float startHeading)
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        string start = string.Format(invariant, "{{ \"x\": {0}, \"z\": {1}, \"heading\": {2} }}", startX, startZ, startHeading);
         foreach (var file in Directory.GetFiles(LevelSceneRig.ShippedFolder, "*.json"))
         {
             var name = System.IO.Path.GetFileName(file);
@@ -24,7 +31,7 @@ internal sealed class ContactCourse : IDisposable
             {
               "name": "Contact",
               "area": { "width": 40, "length": 90 },
-              "start": { "x": 0, "z": {{StartZ}}, "heading": 0 },
+              "start": {{start}},
               "bay": { "x": 14, "z": 38, "heading": 0, "width": 3.0, "length": 6.0 },
               "hurdles": [ {{hurdlesJson}} ],
               "solution": [ { "x": 14, "z": 38, "gear": "drive", "speed": 3 } ]
