@@ -189,12 +189,12 @@ public sealed class ShippedLevelAidsTests
         // The wheel turns to full lock inside the window: the guide is laid out again on most frames.
         run.Game.Input.HoldKey(Key.D);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Game.Frames(60);
+        run.Game.Frames(90);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(aids.Guide.Guide.Mesh.Version > version + 10);
-        Assert.True(SensorRule.InRange(aids.Sensors.NearestGap), "the window should include the sensors reading a gap");
+        Assert.True(SensorRule.InRange(aids.Sensors.NearestGap), $"the window should include the sensors reading a gap (nearest {aids.Sensors.NearestGap} m, car at {run.Controller.PlayerCar!.Transform.Position})");
     }
 
     [Theory]
