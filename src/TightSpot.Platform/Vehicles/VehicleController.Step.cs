@@ -26,6 +26,12 @@ public sealed partial class VehicleController
         if (body is null || !body.IsInPlay || _wheels.Count != 4) return;
         var s = Settings;
         float dt = Clock.DeltaTime;
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            w.PreviousSuspensionLength = w.SuspensionLength;
+            w.PreviousSteerAngle = w.SteerAngle;
+        }
         SteerAngle = MathX.StepTowards(new Vector3(SteerAngle, 0f, 0f), new Vector3(_horizontal * s.MaxSteerAngle, 0f, 0f), s.SteerSpeed * dt).X;
         SetWheelSteering(s);
 

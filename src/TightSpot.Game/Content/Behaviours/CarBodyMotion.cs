@@ -22,7 +22,7 @@ public sealed class CarBodyMotion : Component
     private const float ThrottleThreshold = 0.2f;
 
     /// <summary>Each drawn wheel where its vehicle wheel stands: its bottom on that wheel's ground, at its steering angle.</summary>
-    private static void FollowSuspension(CarParts body, VehicleController v)
+    private static void FollowSuspension(CarParts body, VehicleController v, float share)
     {
         var wheels = v.Wheels;
         if (wheels.Count != body.Wheels.Length) return;
@@ -32,9 +32,9 @@ public sealed class CarBodyMotion : Component
             var w = wheels[i];
             var drawn = body.Wheels[i];
             // The vehicle wheel's lowest point, in the car's own axes; the drawn wheel (of its own size) rests on it.
-            float groundY = w.LocalCenter.Y - radius;
+            float groundY = w.DrawnLocalCenter(share).Y - radius;
             drawn.SetTravel(groundY + drawn.Radius - drawn.RestPosition.Y);
-            drawn.SetPose(w.SteerAngle, drawn.SpinAngle);
+            drawn.SetPose(w.DrawnSteerAngle(share), drawn.SpinAngle);
         }
     }
 
@@ -50,7 +50,8 @@ public sealed class CarBodyMotion : Component
         {
             var body = bodies[i];
             if (!body.Root.IsActiveInTree) continue;
-            FollowSuspension(body, v);
+            // Between the last two physics steps, as the body itself is drawn.
+            FollowSuspension(body, v, Clock.StepRemainder);
             if (distance != 0f) body.Roll(distance);
             if (body.BrakeLights.IsOn != braking) body.BrakeLights.Set(braking);
             if (body.ReverseLights.IsOn != reversing) body.ReverseLights.Set(reversing);
