@@ -1,5 +1,4 @@
 using System.Numerics;
-using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
 using TightSpot.Platform.Vehicles;
 using Xunit;
@@ -14,9 +13,6 @@ public sealed class CarContactTests
     private readonly ITestOutputHelper _output;
 
     public CarContactTests(ITestOutputHelper output) => _output = output;
-
-    private static LevelSceneRig Rig(ContactCourse course) =>
-        new(ContactCourse.Level, s => s.SetInt(StoredKeys.ControlsSelected, 1), levelsFolder: course.Path);
 
     private static VehicleController Vehicle(LevelSceneRig rig) => rig.Car.GetComponent<VehicleController>()!;
 
@@ -34,8 +30,7 @@ public sealed class CarContactTests
     public void ThrottleHeldIntoAHurdle_SteeringThenReverse_NeverFrozenAndNeverStuck(string what, string hurdle, bool turnsAway)
     {
         using var course = new ContactCourse(hurdle);
-        using var rig = Rig(course);
-        rig.Frames(2);
+        using var rig = course.Start();
         var vehicle = Vehicle(rig);
         var throttle = rig.Button("ThrottleButton");
         Assert.True(throttle.Press());
@@ -74,8 +69,7 @@ public sealed class CarContactTests
     public void ConeStruckAtTenKmh_CostsAtMostAFifteenthOfTheSpeed_AndCountsOnce()
     {
         using var course = new ContactCourse("""{ "kind": "cone", "x": 0.2, "z": -20 }""");
-        using var rig = Rig(course);
-        rig.Frames(2);
+        using var rig = course.Start();
         var vehicle = Vehicle(rig);
         Assert.True(rig.Button("ThrottleButton").Press());
         // A part-pressed pedal: a third of full throttle is a steady 10 km/h.
@@ -107,8 +101,7 @@ public sealed class CarContactTests
     public void ComingToRest_AfterAHitOrHardBraking_FreezesOnlyOnceSettled(string what, string hurdle)
     {
         using var course = new ContactCourse(hurdle);
-        using var rig = Rig(course);
-        rig.Frames(2);
+        using var rig = course.Start();
         var vehicle = Vehicle(rig);
         float groundY = rig.Car.Transform.Position.Y;
         var throttle = rig.Button("ThrottleButton");

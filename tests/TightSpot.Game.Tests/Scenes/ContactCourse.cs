@@ -41,5 +41,13 @@ internal sealed class ContactCourse : IDisposable
 
     public string Path => _folder.Path;
 
+    /// <summary>The course's level started with the arrow-button steering, its first frames run.</summary>
+    public LevelSceneRig Start()
+    {
+        var rig = new LevelSceneRig(Level, s => s.SetInt(TightSpot.Game.Frontend.StoredKeys.ControlsSelected, 1), levelsFolder: Path);
+        rig.Frames(2);
+        return rig;
+    }
+
     public void Dispose() => _folder.Dispose();
 }

@@ -1,7 +1,6 @@
 using TightSpot.Engine.MathUtil;
 using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Content.Models;
-using TightSpot.Game.Frontend;
 using TightSpot.Platform.Vehicles;
 using Xunit;
 using Xunit.Abstractions;
@@ -19,8 +18,7 @@ public sealed class DrawnWheelsTests
     public void HardBrakingFromThirty_NoseDipsModerately_FrontWheelsRiseIntoTheArchesAndRearOnesDrop()
     {
         using var course = new ContactCourse("");
-        using var rig = new LevelSceneRig(ContactCourse.Level, s => s.SetInt(StoredKeys.ControlsSelected, 1), levelsFolder: course.Path);
-        rig.Frames(2);
+        using var rig = course.Start();
         var shown = Shown(rig);
         var throttle = rig.Button("ThrottleButton");
         Assert.True(throttle.Press());
@@ -48,8 +46,7 @@ public sealed class DrawnWheelsTests
     public void Steering_FrontWheelsTurnEachByItsOwnAngle()
     {
         using var course = new ContactCourse("");
-        using var rig = new LevelSceneRig(ContactCourse.Level, s => s.SetInt(StoredKeys.ControlsSelected, 1), levelsFolder: course.Path);
-        rig.Frames(2);
+        using var rig = course.Start();
         var shown = Shown(rig);
         var vehicle = rig.Car.GetComponent<VehicleController>()!;
         Assert.True(rig.Button("RightButton").Press());

@@ -31,8 +31,7 @@ public sealed class StruckGateTests
             """{{ "kind": "gate", "x": {0}, "z": {1}, "heading": {2}, "length": {3}, "switch": {{ "x": 15, "z": -40 }} }}""",
             gate.X, gate.Y, heading, ArmLength);
         using var course = new ContactCourse(hurdle, start.X, start.Y, heading);
-        using var rig = new LevelSceneRig(ContactCourse.Level, levelsFolder: course.Path);
-        rig.Frames(2);
+        using var rig = course.Start();
         float groundY = rig.Car.Transform.Position.Y;
         Assert.True(rig.Button("ThrottleButton").Press());
         Assert.True(rig.RunUntil(() => HurdleBlinker.hit_counter < 6, 400), "the gate was never struck");
