@@ -53,7 +53,7 @@ internal static class DesktopSettingsPanel
         settings.SteerSpeedSlider = slider;
         settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, 460f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
-        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", 510f);
+        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", 510f, captionSize: 21f);
         settings.KeysChooseGearToggle.Changed += settings.SetKeysChooseGear;
 
         var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, 585f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
@@ -80,9 +80,9 @@ internal static class DesktopSettingsPanel
         settings.KeyTexts[(int)action] = text;
     }
 
-    private static UiToggle ToggleRow(Transform card, string name, string caption, float y)
+    private static UiToggle ToggleRow(Transform card, string name, string caption, float y, float captionSize = 24f)
     {
-        Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), captionSize, Paper, bold: true, UiTextAlignment.MiddleLeft);
         return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), on: false);
     }
 }
