@@ -7,8 +7,9 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// The clear panel's result line: the stars of this run popping in one after another, the time to park
-/// and the level's best (marked when this run set it). Lives on an object inside the clear panel, so it
-/// shows when the panel does.
+/// and the level's best (marked when this run set it), and under it how straight and centred the car
+/// stood, which is why it earned those stars. Lives on an object inside the clear panel, so it shows when
+/// the panel does.
 /// </summary>
 public sealed class ClearResult : Component
 {
@@ -22,6 +23,12 @@ public sealed class ClearResult : Component
     public UiImage?[] StarImages = new UiImage?[StarRule.MaxStars];
     public UiText? TimeText;
     public UiText? BestText;
+    public UiText? PrecisionText;
+
+    /// <summary>The clear card's own message ("Parked like a pro."), which is kept for three stars and tempered for fewer.</summary>
+    public UiText? Message;
+
+    private string? _proMessage;
 
     private float _shownFor;
 
@@ -51,6 +58,12 @@ public sealed class ClearResult : Component
             else if (r!.IsNewBestTime) best.Text = "New best!";
             else best.Text = "Best  " + ReadoutText.Seconds(r.PreviousBest);
         }
+        if (PrecisionText is { } why) why.Text = known ? Aids.PrecisionText.For(r!.Hits, r.Precision, r.Stars) : "";
+        if (Message is { } message)
+        {
+            _proMessage ??= message.Text;
+            message.Text = !known ? _proMessage : MessageFor(r!.Stars, r.Precision, _proMessage);
+        }
         // Without a result the card's stars stay as the panel drew them.
         if (!known) return;
         for (int i = 0; i < StarImages.Length; i++)
@@ -76,4 +89,12 @@ public sealed class ClearResult : Component
             if (star.Transform.LocalScale != s) star.Transform.LocalScale = s;
         }
     }
+
+    public static string MessageFor(int stars, in ParkPrecision precision, string proMessage) => stars switch
+    {
+        >= StarRule.MaxStars => proMessage,
+        2 => "Nicely parked.",
+        1 => precision.IsMeasured ? "Parked, a little crooked." : "Parked.",
+        _ => "Parked, with a scrape.",
+    };
 }

@@ -8,8 +8,8 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// What the aids add to the level's own panels, always as their last children so the first child of a
-/// result panel stays the group of option widgets: the run's result line under the clear card (with the
-/// card's stars lit to match) and the quick-restart button under the pause card.
+/// result panel stays the group of option widgets: the run's result lines under the clear card (with the
+/// card's stars lit to match, and why) and the quick-restart button under the pause card.
 /// </summary>
 internal static class LevelAidsPanels
 {
@@ -18,13 +18,15 @@ internal static class LevelAidsPanels
 
     public static ClearResult ClearResult(SceneObject clearPanel, ParkRecorder recorder)
     {
-        var ribbon = Box(ClearResultName, clearPanel.Transform, new Vector2(0.5f, 0.905f), Vector2.Zero, new Vector2(460f, 54f), Glass, 27f);
+        var ribbon = Box(ClearResultName, clearPanel.Transform, new Vector2(0.5f, 0.925f), Vector2.Zero, new Vector2(640f, 84f), Glass, 26f);
         ribbon.Shadow = true;
         var t = ribbon.Owner.Transform;
         var result = ribbon.Owner.AddComponent<ClearResult>();
         result.Recorder = recorder;
-        result.TimeText = Label("TimeText", t, "", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(210f, 44f), 26f, Paper, bold: true);
-        result.BestText = Label("BestText", t, "", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(210f, 44f), 26f, Sun, bold: true);
+        result.TimeText = Label("TimeText", t, "", new Vector2(0.5f, 0.5f), new Vector2(-140f, -18f), new Vector2(240f, 40f), 26f, Paper, bold: true);
+        result.BestText = Label("BestText", t, "", new Vector2(0.5f, 0.5f), new Vector2(140f, -18f), new Vector2(240f, 40f), 26f, Sun, bold: true);
+        result.PrecisionText = Label("PrecisionText", t, "", Centre, new Vector2(0f, 20f), new Vector2(620f, 34f), 21f, Muted, bold: true);
+        result.Message = FindDeep(clearPanel.Transform, "ClearMessage")?.Owner.GetComponent<UiText>();
         var stars = StarsOf(clearPanel);
         for (int i = 0; i < result.StarImages.Length && i < stars.Count; i++) result.StarImages[i] = stars[i];
         return result;

@@ -4,7 +4,8 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Each level's best result in the stored settings: the most stars earned and the shortest time to
-/// park. A worse run never overwrites a better one; a level never cleared reads 0 stars and no time.
+/// park. A worse run never overwrites a better one; a level never cleared reads 0 stars and no time, and
+/// so does one cleared only with a hit (its time is kept).
 /// </summary>
 public static class LevelRecords
 {
@@ -21,7 +22,7 @@ public static class LevelRecords
     public static void Record(SettingsStore store, int level, int stars, float seconds)
     {
         if (level < 0) return;
-        stars = Math.Clamp(stars, 1, StarRule.MaxStars);
+        stars = Math.Clamp(stars, 0, StarRule.MaxStars);
         if (stars > StarsOf(store, level)) store.SetInt(AidKeys.Stars(level), stars);
         if (!float.IsFinite(seconds) || seconds < 0f) return;
         float best = BestTimeOf(store, level);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TightSpot.Engine.Input;
+using TightSpot.Engine.MathUtil;
 using TightSpot.Engine.Physics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Aids;
@@ -21,24 +22,42 @@ public sealed class LevelAidsTests
         using (f.Game.Build()) return new SceneObject(name);
     }
 
-    private static AidsLevelFixture Started(int level, bool withAids = true)
+    private static AidsLevelFixture Started(int level, bool withAids = true, Action<AidsLevelFixture>? beforeStart = null)
     {
         var f = new AidsLevelFixture(withAids);
         f.Store.SetInt(StoredKeys.LevelID, level);
         f.Store.SetFloat(StoredKeys.Sensitivity, 3f);
         f.Load();
+        beforeStart?.Invoke(f);
         // The start camera settles and lifts the cover within its wait.
         f.Run(1.0);
         return f;
     }
 
-    [Theory]
-    [InlineData(0, 3)]
-    [InlineData(1, 2)]
-    [InlineData(3, 1)]
-    public void Clear_HitsTaken_StoresStarsAndTimeAndShowsThemOnTheClearPanel(int hits, int stars)
+    /// <summary>A bay under the level in play, where the car stands, turned and shifted sideways from the car's own axes.</summary>
+    private static void BayUnderTheCar(AidsLevelFixture f, float turnDegrees, float sideways)
     {
-        using var f = Started(2);
+        var car = f.Level.Car.Transform;
+        using (f.Game.Build())
+        {
+            var bay = new SceneObject("ParkingBay", f.Level.Levels[GameScript.levelID].Transform);
+            bay.Transform.Position = car.Position + car.Right * sideways;
+            bay.Transform.Rotation = car.Rotation * MathX.Euler(0f, turnDegrees, 0f);
+            bay.AddComponent<AccurateParking>();
+        }
+    }
+
+    [Theory]
+    // hits, the bay turned and shifted from the car → stars, the panel's line
+    [InlineData(0, 0f, 0f, 3, "Straight: 0.0°, centred: 0.00 m")]
+    [InlineData(0, 183f, 0.2f, 3, "Straight: 3.0°, centred: 0.20 m")]
+    [InlineData(0, 7f, 0f, 2, "Straight: 7.0°, centred: 0.00 m  (4° and 0.3 m for the third)")]
+    [InlineData(0, -15f, 0f, 1, "Straight: 15.0°, centred: 0.00 m  (10° for a second star)")]
+    [InlineData(1, 0f, 0f, 0, "1 hit, so no stars.  Straight: 0.0°, centred: 0.00 m")]
+    [InlineData(3, 0f, 0f, 0, "3 hits, so no stars.  Straight: 0.0°, centred: 0.00 m")]
+    public void Clear_HitsAndHowTheCarStands_StoresStarsAndTimeAndSaysWhyOnTheClearPanel(int hits, float bayTurn, float sideways, int stars, string line)
+    {
+        using var f = Started(2, beforeStart: x => BayUnderTheCar(x, bayTurn, sideways));
         var recorder = f.Aids.Recorder;
         Assert.True(recorder.HasStarted);
         var blinker = f.Level.Hurdles!;
@@ -64,6 +83,7 @@ public sealed class LevelAidsTests
         Assert.Equal(stars, result.StarsShown);
         Assert.Equal("Time  " + ReadoutText.Seconds(recorder.Seconds), result.TimeText!.Text);
         Assert.Equal("New best!", result.BestText!.Text);
+        Assert.Equal(line, result.PrecisionText!.Text);
     }
 
     [Fact]
@@ -304,7 +324,8 @@ public sealed class LevelAidsTests
         }
         Assert.Equal(without, gameKeys);
         added.Sort(StringComparer.Ordinal);
-        Assert.Equal(["float BestTime2", "int Stars2"], added);
+        // The hit costs every star, so only the time is new.
+        Assert.Equal(["float BestTime2"], added);
         Assert.Equal("3", without["int LevelID"]);
     }
 }
