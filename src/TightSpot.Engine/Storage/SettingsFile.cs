@@ -52,8 +52,6 @@ public sealed class SettingsFile
     /// </summary>
     public bool KeepsSettingsInMemory { get; private set; }
 
-    private string TempPath => FilePath + ".tmp";
-
     /// <summary>
     /// $XDG_DATA_HOME/tightspot when that variable holds an absolute path, otherwise
     /// ~/.local/share/tightspot; on Windows the local application-data folder. Without a usable home
@@ -147,8 +145,7 @@ public sealed class SettingsFile
 
     /// <summary>
     /// Writes the store to settings.json through a temporary file and an atomic replace that
-    /// keeps the previous file as the backup. The temporary file is always made new, so nothing
-    /// left at its name (a link included) is written through. On failure the store stays dirty
+    /// keeps the previous file as the backup (<see cref="AtomicFile"/>). On failure the store stays dirty
     /// and a warning is given, once for each distinct failure in a row.
     /// </summary>
     /// <returns>True when the settings reached the disk.</returns>
@@ -163,38 +160,13 @@ public sealed class SettingsFile
         try
         {
             byte[] contents = SettingsJson.Serialize(store);
-            Directory.CreateDirectory(Folder);
-            if (FileKinds.Of(TempPath, followLinks: false) != FileKind.Missing)
-            {
-                File.Delete(TempPath);
-            }
-
-            using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(contents);
-                stream.Flush(flushToDisk: true);
-            }
-
-            SetAsideOddBackup();
-            if (FileKinds.Of(FilePath, followLinks: false) != FileKind.Missing)
-            {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath);
-            }
-
-            // The folder itself is not synced: .NET will not open a directory as a file, and
-            // without that sync a crash can at worst undo the rename, which leaves the previous
-            // complete settings.json in place.
+            AtomicFile.Write(FilePath, contents, BackupPath, SetAsideOddBackup);
             store.MarkSaved();
             _lastSaveFailure = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            TryDelete(TempPath);
             if (ex.Message != _lastSaveFailure)
             {
                 _lastSaveFailure = ex.Message;
@@ -301,18 +273,6 @@ public sealed class SettingsFile
             default:
                 File.Move(from, to);
                 break;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Nothing to lose: the next save removes the temporary file before making it anew.
         }
     }
 

@@ -28,6 +28,12 @@ public static class AidKeys
     /// <summary>1 leaves the gear to its own key; missing (0) lets the throttle and brake keys choose it.</summary>
     public const string ArrowKeysGearOff = "ArrowKeysGearOff";
 
+    /// <summary>1 keeps the backing camera's picture from showing in reverse; missing (0) shows it.</summary>
+    public const string BackingCameraOff = "BackingCameraOff";
+
+    /// <summary>1 hides the ghost of the level's best run; missing (0) shows it.</summary>
+    public const string GhostCarOff = "GhostCarOff";
+
     // Asked for every level each time the menu starts; built once per level.
     private static readonly string?[] _starKeys = new string?[512];
     private static readonly string?[] _timeKeys = new string?[512];
@@ -41,6 +47,7 @@ public static class AidKeys
     /// <summary>Whether a stored key belongs here rather than to the rest of the game.</summary>
     public static bool IsAidKey(string key) =>
         key == InvertOrbitX || key == InvertOrbitY || key == KeySteerSpeed || key == ParkingSensorsOff || key == SpeedUnitsMph || key == ArrowKeysGearOff
+        || key == BackingCameraOff || key == GhostCarOff
         || key.StartsWith(KeyPrefix, StringComparison.Ordinal)
         || IsNumbered(key, StarsPrefix) || IsNumbered(key, BestTimePrefix);
 

@@ -21,6 +21,22 @@ public static class AidPreferences
 
     public static void SetKeysChooseGear(SettingsStore store, bool on) => store.SetInt(AidKeys.ArrowKeysGearOff, on ? 0 : 1);
 
+    public static bool BackingCameraOn(SettingsStore store) => store.GetInt(AidKeys.BackingCameraOff) == 0;
+
+    /// <summary>Stored only when it changes, so a player who never touches it has no key for it.</summary>
+    public static void SetBackingCameraOn(SettingsStore store, bool on)
+    {
+        if (BackingCameraOn(store) != on) store.SetInt(AidKeys.BackingCameraOff, on ? 0 : 1);
+    }
+
+    public static bool GhostOn(SettingsStore store) => store.GetInt(AidKeys.GhostCarOff) == 0;
+
+    /// <summary>Stored only when it changes, so a player who never touches it has no key for it.</summary>
+    public static void SetGhostOn(SettingsStore store, bool on)
+    {
+        if (GhostOn(store) != on) store.SetInt(AidKeys.GhostCarOff, on ? 0 : 1);
+    }
+
     public static bool InvertOrbitX(SettingsStore store) => store.GetInt(AidKeys.InvertOrbitX) != 0;
 
     public static bool InvertOrbitY(SettingsStore store) => store.GetInt(AidKeys.InvertOrbitY) != 0;
@@ -49,6 +65,8 @@ public static class AidPreferences
         SetInvertOrbitY(store, false);
         SetKeySteerFactor(store, 1f);
         SetKeysChooseGear(store, true);
+        SetBackingCameraOn(store, true);
+        SetGhostOn(store, true);
         new KeyBindings(store).ResetToDefaults();
     }
 }

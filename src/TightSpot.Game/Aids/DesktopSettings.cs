@@ -7,7 +7,8 @@ namespace TightSpot.Game.Aids;
 /// <summary>
 /// The menu's desktop settings: a key of the player's choosing for every driving operation (click a row,
 /// then press the key; Escape cancels), the orbit camera's axes each turned round or not, how fast held
-/// keys turn the steering wheel, whether the throttle and brake keys choose the gear, the parking sensors on or off, the speed in km/h or mph, and a reset to
+/// keys turn the steering wheel, whether the throttle and brake keys choose the gear, the parking sensors,
+/// the backing camera and the ghost car on or off, the speed in km/h or mph, and a reset to
 /// the defaults. Each change is stored at once under the settings' own keys.
 /// </summary>
 public sealed class DesktopSettings : Component
@@ -25,6 +26,8 @@ public sealed class DesktopSettings : Component
     public UiToggle? SensorsToggle;
     public UiToggle? MphToggle;
     public UiToggle? KeysChooseGearToggle;
+    public UiToggle? BackingCameraToggle;
+    public UiToggle? GhostToggle;
     public UiSlider? SteerSpeedSlider;
     public UiText? SteerSpeedText;
     public UiText? HintText;
@@ -103,6 +106,10 @@ public sealed class DesktopSettings : Component
 
     public void SetKeysChooseGear(bool on) => AidPreferences.SetKeysChooseGear(Runtime.Store, on);
 
+    public void SetBackingCameraOn(bool on) => AidPreferences.SetBackingCameraOn(Runtime.Store, on);
+
+    public void SetGhostOn(bool on) => AidPreferences.SetGhostOn(Runtime.Store, on);
+
     public void SetKeySteerFactor(float factor)
     {
         AidPreferences.SetKeySteerFactor(Runtime.Store, factor);
@@ -126,6 +133,8 @@ public sealed class DesktopSettings : Component
         SensorsToggle?.SetIsOnSilently(AidPreferences.SensorsOn(store));
         MphToggle?.SetIsOnSilently(AidPreferences.SpeedInMph(store));
         KeysChooseGearToggle?.SetIsOnSilently(AidPreferences.KeysChooseGear(store));
+        BackingCameraToggle?.SetIsOnSilently(AidPreferences.BackingCameraOn(store));
+        GhostToggle?.SetIsOnSilently(AidPreferences.GhostOn(store));
         SteerSpeedSlider?.SetValueSilently(AidPreferences.KeySteerFactor(store));
         ShowSteerSpeed();
         ShowKeys();

@@ -8,8 +8,8 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Lays out the desktop settings panel "DesktopSettingsPanel", hidden: a row per driving key on the
-/// left (click it, then press the new key), the camera, steering, sensor, unit and gear-key settings on the right,
-/// "Reset to defaults" under them and a line for hints at the bottom.
+/// left (click it, then press the new key), the camera, sensor, backing-camera, ghost, unit, gear-key
+/// and steering settings on the right, "Reset" beside the title and a line for hints at the bottom.
 /// </summary>
 internal static class DesktopSettingsPanel
 {
@@ -17,8 +17,11 @@ internal static class DesktopSettingsPanel
     public const string ResetButtonName = "ResetDefaultsButton";
     public const string BackButtonName = "DesktopSettingsBackButton";
 
-    private const float RowTop = 132f;
-    private const float RowStep = 47f;
+    private const float RowTop = 146f;
+    private const float RowStep = 44f;
+    private const float RowHeight = 38f;
+    private const float ToggleTop = 146f;
+    private const float ToggleStep = 54f;
     private const float RightCaptionX = 800f;
     private const float ToggleX = 930f;
 
@@ -30,34 +33,37 @@ internal static class DesktopSettingsPanel
         var card = Card("DesktopSettingsCard", panel.Transform, new Vector2(1040f, 680f)).Owner.Transform;
         var settings = panel.AddComponent<DesktopSettings>();
 
-        Label("DesktopSettingsTitle", card, "KEYS & DRIVING AIDS", TopCentre, new Vector2(0f, 54f), new Vector2(640f, 60f), 42f, Paper, bold: true);
+        Label("DesktopSettingsTitle", card, "KEYS & DRIVING AIDS", TopCentre, new Vector2(-20f, 54f), new Vector2(540f, 60f), 42f, Paper, bold: true);
         IconButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, "arrow_left").Clicked += () => panel.SetActive(false);
+        var reset = Button(ResetButtonName, card, TopRight, new Vector2(-122f, 54f), new Vector2(196f, 60f), Coral, "Reset", "restart", 24f);
+        reset.Clicked += settings.ResetToDefaults;
 
-        Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, 100f), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, 104f), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
         var actions = KeyBindings.Actions;
-        for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + 18f + i * RowStep);
+        for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + i * RowStep);
 
-        settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", 150f);
+        settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", 0);
         settings.InvertXToggle.Changed += settings.SetInvertOrbitX;
-        settings.InvertYToggle = ToggleRow(card, "InvertOrbitYToggle", "Invert camera up / down", 215f);
+        settings.InvertYToggle = ToggleRow(card, "InvertOrbitYToggle", "Invert camera up / down", 1);
         settings.InvertYToggle.Changed += settings.SetInvertOrbitY;
-        settings.SensorsToggle = ToggleRow(card, "ParkingSensorsToggle", "Parking sensors", 280f);
+        settings.SensorsToggle = ToggleRow(card, "ParkingSensorsToggle", "Parking sensors", 2);
         settings.SensorsToggle.Changed += settings.SetSensorsOn;
-        settings.MphToggle = ToggleRow(card, "SpeedUnitsToggle", "Speed in mph (off: km/h)", 345f);
+        settings.BackingCameraToggle = ToggleRow(card, "BackingCameraToggle", "Backing camera", 3);
+        settings.BackingCameraToggle.Changed += settings.SetBackingCameraOn;
+        settings.GhostToggle = ToggleRow(card, "GhostCarToggle", "Ghost of your best run", 4, captionSize: 22f);
+        settings.GhostToggle.Changed += settings.SetGhostOn;
+        settings.MphToggle = ToggleRow(card, "SpeedUnitsToggle", "Speed in mph (off: km/h)", 5);
         settings.MphToggle.Changed += settings.SetSpeedInMph;
+        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", 6, captionSize: 21f);
+        settings.KeysChooseGearToggle.Changed += settings.SetKeysChooseGear;
 
-        Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, 410f), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, 460f), new Vector2(320f, 40f),
+        float steer = ToggleTop + 7 * ToggleStep;
+        Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, steer), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, steer + 44f), new Vector2(320f, 40f),
             AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f);
         slider.ValueChanged += settings.SetKeySteerFactor;
         settings.SteerSpeedSlider = slider;
-        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, 460f), new Vector2(110f, 40f), 24f, Paper, bold: true);
-
-        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", 510f, captionSize: 21f);
-        settings.KeysChooseGearToggle.Changed += settings.SetKeysChooseGear;
-
-        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, 585f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
-        reset.Clicked += settings.ResetToDefaults;
+        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, steer + 44f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
         settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
         panel.SetActive(false);
@@ -66,8 +72,8 @@ internal static class DesktopSettingsPanel
 
     private static void KeyRow(Transform card, DesktopSettings settings, DrivingAction action, float y)
     {
-        Label("Caption" + action, card, KeyNames.Of(action), TopLeft, new Vector2(195f, y), new Vector2(270f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(455f, y), new Vector2(250f, 40f));
+        Label("Caption" + action, card, KeyNames.Of(action), TopLeft, new Vector2(195f, y), new Vector2(270f, RowHeight), 23f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(455f, y), new Vector2(250f, RowHeight));
         var body = button.AddComponent<UiImage>();
         body.Color = Slate;
         body.CornerRadius = 12f;
@@ -80,8 +86,9 @@ internal static class DesktopSettingsPanel
         settings.KeyTexts[(int)action] = text;
     }
 
-    private static UiToggle ToggleRow(Transform card, string name, string caption, float y, float captionSize = 24f)
+    private static UiToggle ToggleRow(Transform card, string name, string caption, int row, float captionSize = 24f)
     {
+        float y = ToggleTop + row * ToggleStep;
         Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), captionSize, Paper, bold: true, UiTextAlignment.MiddleLeft);
         return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), on: false);
     }

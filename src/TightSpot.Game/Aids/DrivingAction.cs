@@ -13,4 +13,5 @@ public enum DrivingAction
     SwitchControls,
     Pause,
     QuickRestart,
+    BackingCamera,
 }

@@ -40,6 +40,7 @@ public sealed class KeyBindings
         DrivingAction.SwitchControls => Key.Tab,
         DrivingAction.Pause => Key.P,
         DrivingAction.QuickRestart => Key.Backspace,
+        DrivingAction.BackingCamera => Key.B,
         _ => Key.None,
     };
 
@@ -94,10 +95,16 @@ public sealed class KeyBindings
         return true;
     }
 
-    /// <summary>Every operation back on its default key.</summary>
+    /// <summary>Every operation back on its default key; a key never chosen stays unwritten.</summary>
     public void ResetToDefaults()
     {
-        foreach (var action in AllActions) Store(action, DefaultKey(action));
+        foreach (var action in AllActions)
+        {
+            var key = DefaultKey(action);
+            int stored = _store.GetInt(StoredKey(action));
+            _keys[(int)action] = key;
+            if (stored != 0 && stored != (int)key) _store.SetInt(StoredKey(action), (int)key);
+        }
     }
 
     /// <summary>Reads the keys from the store again (after another part of the game changed them).</summary>

@@ -9,6 +9,7 @@ public sealed class LevelAids
     public SceneObject Root { get; init; } = null!;
     public SceneObject Canvas { get; init; } = null!;
     public ParkRecorder Recorder { get; init; } = null!;
+    public GhostRun Ghost { get; init; } = null!;
     public QuickRestart QuickRestart { get; init; } = null!;
     public PreferenceApplier Preferences { get; init; } = null!;
     public ParkingSensors Sensors { get; init; } = null!;

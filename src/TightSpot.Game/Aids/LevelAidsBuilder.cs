@@ -12,7 +12,8 @@ namespace TightSpot.Game.Aids;
 /// <summary>
 /// Adds the parking aids to a level scene that is being built, after the scene has wired its level
 /// controller: the sensors, the reversing guide on the car, the wheels-in-bay marks, the hit feedback,
-/// the speed readout, quick restart, the run's timing and stars, and the desktop settings. Everything is
+/// the speed readout, quick restart, the run's timing and stars, the ghost of the best run, and the
+/// desktop settings. Everything is
 /// new objects beside the scene's own; inside the scene's panels only new children are added (a result
 /// line on the clear panel, a button on the pause panel), after the children the level's rules use.
 /// </summary>
@@ -42,6 +43,9 @@ public static class LevelAidsBuilder
         var root = new SceneObject(RootName);
         var recorder = root.AddComponent<ParkRecorder>();
         recorder.Game = game;
+        var ghost = root.AddComponent<GhostRun>();
+        ghost.Game = game;
+        ghost.Recorder = recorder;
         var restart = root.AddComponent<QuickRestart>();
         restart.Game = game;
 
@@ -89,6 +93,7 @@ public static class LevelAidsBuilder
             Root = root,
             Canvas = hud.Canvas,
             Recorder = recorder,
+            Ghost = ghost,
             QuickRestart = restart,
             Preferences = preferences,
             Sensors = sensors,

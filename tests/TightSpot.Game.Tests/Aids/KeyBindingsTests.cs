@@ -188,6 +188,10 @@ public sealed class KeyBindingsTests
         Assert.True(settings.KeysChooseGearToggle!.IsOn);
         settings.KeysChooseGearToggle.Click();
         settings.SteerSpeedSlider!.Value = 0.5f;
+        settings.BackingCameraToggle!.Click();
+        settings.GhostToggle!.Click();
+        Assert.Equal(1, store.GetInt("BackingCameraOff"));
+        Assert.Equal(1, store.GetInt("GhostCarOff"));
         Assert.Equal(1, store.GetInt("InvertOrbitX"));
         Assert.Equal(1, store.GetInt("ParkingSensorsOff"));
         Assert.Equal(1, store.GetInt("SpeedUnitsMph"));
@@ -206,5 +210,37 @@ public sealed class KeyBindingsTests
         Assert.True(settings.SensorsToggle.IsOn);
         Assert.True(AidPreferences.KeysChooseGear(store));
         Assert.True(settings.KeysChooseGearToggle.IsOn);
+        Assert.True(AidPreferences.BackingCameraOn(store));
+        Assert.True(AidPreferences.GhostOn(store));
+        Assert.True(settings.BackingCameraToggle.IsOn);
+        Assert.True(settings.GhostToggle.IsOn);
+    }
+
+    [Fact]
+    public void NewSettings_FreshInstall_StoredOnlyOnceChanged()
+    {
+        using var game = new GameTestRuntime();
+        var store = game.Runtime.Store;
+        DesktopSettings settings;
+        using (game.Build()) settings = DesktopSettingsPanel.Build(new SceneObject("MenuCanvas").AddComponent<Canvas>().Transform);
+        settings.Owner.SetActive(true);
+        game.Frame();
+        Assert.True(settings.BackingCameraToggle!.IsOn);
+        Assert.True(settings.GhostToggle!.IsOn);
+        Assert.Equal(Key.B, settings.Bindings.Get(DrivingAction.BackingCamera));
+
+        settings.ResetToDefaults();
+        game.Frame();
+
+        var ints = new Dictionary<string, int>();
+        store.CopyInts(ints);
+        Assert.DoesNotContain("BackingCameraOff", ints.Keys);
+        Assert.DoesNotContain("GhostCarOff", ints.Keys);
+        Assert.DoesNotContain("Key_BackingCamera", ints.Keys);
+
+        settings.BackingCameraToggle.Click();
+        Assert.Equal(1, store.GetInt("BackingCameraOff"));
+        settings.BackingCameraToggle.Click();
+        Assert.True(AidPreferences.BackingCameraOn(store));
     }
 }
