@@ -177,10 +177,7 @@ public sealed class KeyBindingsTests
     {
         using var game = new GameTestRuntime();
         var store = game.Runtime.Store;
-        DesktopSettings settings;
-        using (game.Build()) settings = DesktopSettingsPanel.Build(new SceneObject("MenuCanvas").AddComponent<Canvas>().Transform);
-        settings.Owner.SetActive(true);
-        game.Frame();
+        var settings = OpenPanel(game);
         settings.Bind(DrivingAction.Throttle, Key.I);
         settings.InvertXToggle!.Click();
         settings.SensorsToggle!.Click();
@@ -221,10 +218,7 @@ public sealed class KeyBindingsTests
     {
         using var game = new GameTestRuntime();
         var store = game.Runtime.Store;
-        DesktopSettings settings;
-        using (game.Build()) settings = DesktopSettingsPanel.Build(new SceneObject("MenuCanvas").AddComponent<Canvas>().Transform);
-        settings.Owner.SetActive(true);
-        game.Frame();
+        var settings = OpenPanel(game);
         Assert.True(settings.BackingCameraToggle!.IsOn);
         Assert.True(settings.GhostToggle!.IsOn);
         Assert.Equal(Key.B, settings.Bindings.Get(DrivingAction.BackingCamera));
@@ -242,5 +236,14 @@ public sealed class KeyBindingsTests
         Assert.Equal(1, store.GetInt("BackingCameraOff"));
         settings.BackingCameraToggle.Click();
         Assert.True(AidPreferences.BackingCameraOn(store));
+    }
+
+    private static DesktopSettings OpenPanel(GameTestRuntime game)
+    {
+        DesktopSettings settings;
+        using (game.Build()) settings = DesktopSettingsPanel.Build(new SceneObject("MenuCanvas").AddComponent<Canvas>().Transform);
+        settings.Owner.SetActive(true);
+        game.Frame();
+        return settings;
     }
 }
