@@ -23,5 +23,6 @@ public static class GameStatics
         Tutorials.ResetStatics();
         MobileInputManager.ResetStatics();
         Level.Autopilot.ResetStatics();
+        Aids.BackingCamera.ResetStatics();
     }
 }

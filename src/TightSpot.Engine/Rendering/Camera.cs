@@ -12,10 +12,16 @@ public sealed class Camera : Component
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 1000f;
 
-    /// <summary>The first active, enabled camera of the active scene, else of the persistent scene.</summary>
+    /// <summary>
+    /// Whether it can be the window's camera (the default). One that only fills a picture on the
+    /// interface (<see cref="UI.UiCameraView"/>) says no, so it never takes over the window.
+    /// </summary>
+    public bool DrawsToWindow { get; set; } = true;
+
+    /// <summary>The first active, enabled camera of the active scene that draws to the window, else of the persistent scene.</summary>
     public static Camera? Main => MainOf(Runtime.Current);
 
-    public static Camera? MainOf(Runtime? runtime) => SceneQueries.FirstActive<Camera>(runtime);
+    public static Camera? MainOf(Runtime? runtime) => SceneQueries.FirstActive<Camera>(runtime, static c => c.DrawsToWindow);
 
     public Matrix4x4 ViewMatrix => ViewMath.View(Transform.DrawnPosition, Transform.DrawnRotation);
 

@@ -7,13 +7,14 @@ namespace TightSpot.Engine.Rendering;
 internal static class SceneQueries
 {
     /// <summary>First active and enabled component of the type in the active scene, else in the persistent scene.</summary>
-    public static T? FirstActive<T>(Runtime? runtime) where T : Component
+    /// <param name="accept">Passes over the components it says no to; a static lambda, so asking costs no allocation.</param>
+    public static T? FirstActive<T>(Runtime? runtime, Func<T, bool>? accept = null) where T : Component
     {
         if (runtime is null) return null;
-        return FirstActive<T>(runtime, runtime.Scenes.Active) ?? FirstActive<T>(runtime, runtime.Scenes.PersistentScene);
+        return FirstActive(runtime, runtime.Scenes.Active, accept) ?? FirstActive(runtime, runtime.Scenes.PersistentScene, accept);
     }
 
-    public static T? FirstActive<T>(Runtime runtime, Scene scene) where T : Component
+    public static T? FirstActive<T>(Runtime runtime, Scene scene, Func<T, bool>? accept = null) where T : Component
     {
         var all = runtime.Objects.All;
         for (int i = 0; i < all.Count; i++)
@@ -23,7 +24,7 @@ internal static class SceneQueries
             var comps = o.Components;
             for (int j = 0; j < comps.Count; j++)
             {
-                if (comps[j] is T t && t.IsInPlay) return t;
+                if (comps[j] is T t && t.IsInPlay && (accept is null || accept(t))) return t;
             }
         }
         return null;

@@ -66,6 +66,13 @@ public sealed class GuideLineMesh
         return (_positions[v] + _positions[v + 1] + _positions[v + 2] + _positions[v + 3]) * 0.25f;
     }
 
+    /// <summary>The right-hand (or left-hand) end of the bar at <see cref="BandDistances"/>[<paramref name="band"/>].</summary>
+    public Vector3 BandEnd(int band, bool right)
+    {
+        int v = BandStart + band * 4 + (right ? 2 : 0);
+        return (_positions[v] + _positions[v + 1]) * 0.5f;
+    }
+
     /// <summary>Lays the guide out for a car of <paramref name="car"/>'s measures steering at <paramref name="steerDegrees"/>.</summary>
     public void Rebuild(in CarDimensions car, float steerDegrees)
     {

@@ -14,6 +14,7 @@ public sealed class LevelAids
     public PreferenceApplier Preferences { get; init; } = null!;
     public ParkingSensors Sensors { get; init; } = null!;
     public ReversingGuide Guide { get; init; } = null!;
+    public BackingCamera Backing { get; init; } = null!;
     public HitFeedback Hits { get; init; } = null!;
     public WheelsInBayIndicator Wheels { get; init; } = null!;
     public SpeedReadout Speed { get; init; } = null!;

@@ -11,7 +11,8 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Adds the parking aids to a level scene that is being built, after the scene has wired its level
-/// controller: the sensors, the reversing guide on the car, the wheels-in-bay marks, the hit feedback,
+/// controller: the sensors, the reversing guide on the car, the backing camera and its screen, the
+/// wheels-in-bay marks, the hit feedback,
 /// the speed readout, quick restart, the run's timing and stars, the ghost of the best run, and the
 /// desktop settings. Everything is
 /// new objects beside the scene's own; inside the scene's panels only new children are added (a result
@@ -63,7 +64,19 @@ public static class LevelAidsBuilder
 
         var hud = LevelAidsHud.Build();
 
+        var backing = hud.Canvas.AddComponent<BackingCamera>();
+        backing.Vehicle = vehicle;
+        backing.GearBar = controls?.gearScrollBar;
+        backing.Game = game;
+        backing.Guide = guide;
+        var lens = new SceneObject(BackingCamera.CameraName, car.Transform);
+        backing.Camera = lens.AddComponent<Engine.Rendering.Camera>();
+        backing.Camera.DrawsToWindow = false;
+        BackingCameraHud.Build(hud.Canvas.Transform, backing);
+        guide.Backing = backing;
+
         var sensors = root.AddComponent<ParkingSensors>();
+        backing.Sensors = sensors;
         sensors.Vehicle = vehicle;
         sensors.Game = game;
         sensors.Beeper = new SceneObject("SensorBeeper", root.Transform).AddComponent<AudioSource>();
@@ -98,6 +111,7 @@ public static class LevelAidsBuilder
             Preferences = preferences,
             Sensors = sensors,
             Guide = guide,
+            Backing = backing,
             Hits = hits,
             Wheels = wheels,
             Speed = speed,

@@ -141,7 +141,8 @@ public sealed class ParkingSensors : Component
         beeper.Stop();
     }
 
-    private static void ShowReadout(UiText? readout, SceneObject? indicator, float gap)
+    /// <summary>Shows a gap on a readout, coloured by how close it is, while it is in range; hides it (its holder) otherwise.</summary>
+    internal static void ShowReadout(UiText? readout, SceneObject? indicator, float gap)
     {
         if (readout is null) return;
         bool show = SensorRule.InRange(gap);

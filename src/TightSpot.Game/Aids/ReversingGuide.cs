@@ -23,6 +23,9 @@ public sealed class ReversingGuide : Component
 
     public GameScript? Game;
 
+    /// <summary>The backing camera: while its picture shows in drive, the guide shows in it too.</summary>
+    public BackingCamera? Backing;
+
     private readonly GuideLineMesh _guide = new();
     private MeshRenderer? _renderer;
     private CarDimensions _car;
@@ -61,7 +64,7 @@ public sealed class ReversingGuide : Component
     {
         var renderer = _renderer;
         if (renderer is null) return;
-        bool show = InReverse();
+        bool show = InReverse() || Backing is { IsShowing: true };
         if (show)
         {
             var vehicle = Vehicle!;

@@ -19,16 +19,20 @@ internal sealed class DesktopDevices : IDisposable
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
     private readonly AdOverlayRenderer _ads = new();
+    private readonly CameraPictures _pictures = new();
     private IAudioBackend? _audio;
 
     public DesktopDevices(bool liveInput) => _liveInput = liveInput;
 
     public SceneRenderer Scene => _scene;
 
+    public CameraPictures Pictures => _pictures;
+
     /// <summary>Creates the GPU resources and connects input and sound; the window must be open.</summary>
     public void Attach(Runtime runtime)
     {
         _scene.Initialize();
+        _ui.Pictures = _pictures;
         _ui.Initialize();
         _ads.Initialize();
         if (_liveInput) runtime.Input.Backend = new FullScreenAdInputGate(new RaylibInputBackend(), runtime);
@@ -37,10 +41,11 @@ internal sealed class DesktopDevices : IDisposable
         runtime.Audio.Backend = _audio;
     }
 
-    /// <summary>Draws the frame: the 3D scene first, the user interface over it.</summary>
+    /// <summary>Draws the frame: the 3D scene first, then the pictures of the interface's camera views, the interface over them.</summary>
     public void Draw(Runtime runtime)
     {
         _scene.Draw(runtime);
+        _pictures.Render(runtime, _scene);
         _ui.Draw(runtime);
         _ads.Draw(runtime);
     }
@@ -49,6 +54,7 @@ internal sealed class DesktopDevices : IDisposable
     {
         _ads.Dispose();
         _ui.Dispose();
+        _pictures.Dispose();
         _scene.Dispose();
         (_audio as IDisposable)?.Dispose();
         _audio = null;

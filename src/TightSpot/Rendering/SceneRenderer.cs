@@ -43,6 +43,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly InstanceBuffer _instances = new();
     private readonly DrawQueue _queue = new();
+
+    // The pictures on the interface (a backing camera's) have their own list and matrices, so drawing
+    // one never disturbs the window's: its shadow bookkeeping, its batches, its instance buffer.
+    private readonly DrawQueue _pictureQueue = new();
+    private readonly InstanceBuffer _pictureInstances = new();
     private readonly ShadowMap _shadowMap = new(ShadowMapSize, ShadowCoverage);
     private readonly UiRectF[] _occluders = new UiRectF[MaxOccluders];
     private readonly LitShader?[] _litShaders = new LitShader?[LitVariantCount];
@@ -165,13 +170,13 @@ public sealed class SceneRenderer : IDisposable
         _eye = eye;
         _shadows = shadows;
         _unflushedTriangles = 0;
-        DrawSurfaces(transparent: false);
+        DrawSurfaces(_queue, _instances, transparent: false);
         DrawSky(_sky, lighting, viewProjection, eye);
         GlNative.Flush();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        DrawSurfaces(transparent: true);
+        DrawSurfaces(_queue, _instances, transparent: true);
         RestoreState(width, height);
         _meshes.EndFrame();
         if (_preloadPending)
@@ -180,9 +185,45 @@ public sealed class SceneRenderer : IDisposable
             // draws made the see-through pass of every later frame wait for the software rasteriser.
             _preloadPending = false;
             _queue.Preload(runtime, _meshes, _textures, _instances);
+            _pictureQueue.Preload(runtime, _meshes, _textures, _pictureInstances);
         }
         long drawn = Stopwatch.GetTimestamp();
         LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
+    }
+
+    /// <summary>
+    /// Draws what <paramref name="camera"/> sees into the framebuffer in use (a render texture of
+    /// <paramref name="width"/> × <paramref name="height"/>), lit and fogged as the window's view but
+    /// without shadows: a small picture on the interface, where they would cost more than they show.
+    /// Call after <see cref="Draw"/> in the same frame.
+    /// </summary>
+    public void DrawPicture(Runtime runtime, Camera camera, int width, int height)
+    {
+        if (_sky is null || _skyTriangle is null || width <= 0 || height <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var lighting = new FrameLighting(runtime.Scenes.Active.Environment, Light.MainOf(runtime));
+        var eye = camera.Transform.DrawnPosition;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
+        _pictureQueue.Build(runtime, _meshes, new Frustum(viewProjection), eye, null, false, _pictureInstances);
+        Rlgl.Viewport(0, 0, width, height);
+        Clear(lighting.SkyHorizon);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        // A frame of its own for the programs, so each takes this camera before its first draw.
+        _frame++;
+        _lighting = lighting;
+        _viewProjection = viewProjection;
+        _eye = eye;
+        _shadows = false;
+        _unflushedTriangles = 0;
+        DrawSurfaces(_pictureQueue, _pictureInstances, transparent: false);
+        DrawSky(_sky, lighting, viewProjection, eye);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        DrawSurfaces(_pictureQueue, _pictureInstances, transparent: true);
+        RestoreState(width, height);
     }
 
     /// <summary>
@@ -263,7 +304,7 @@ public sealed class SceneRenderer : IDisposable
         ShaderProgram.Set(s.ShadowMapSize, (float)ShadowMapSize);
     }
 
-    private void DrawSurfaces(bool transparent)
+    private void DrawSurfaces(DrawQueue queue, InstanceBuffer instances, bool transparent)
     {
         if (_shadows)
         {
@@ -273,7 +314,7 @@ public sealed class SceneRenderer : IDisposable
         }
         LitShader? shader = null;
         Material? current = null;
-        foreach (ref readonly var batch in _queue.Batches)
+        foreach (ref readonly var batch in queue.Batches)
         {
             var m = batch.Material;
             if (m.Transparent != transparent) continue;
@@ -304,7 +345,7 @@ public sealed class SceneRenderer : IDisposable
                 // Meshes wind clockwise (left-handed); GL calls counter-clockwise the front, so its "front" is our back.
                 Rlgl.SetCullFace(batch.Mirrored ? GlConstants.CullBack : GlConstants.CullFront);
             }
-            batch.Mesh.Bind(_instances.Id, batch.FirstInstance);
+            batch.Mesh.Bind(instances.Id, batch.FirstInstance);
             batch.Mesh.Draw(batch.InstanceCount);
             if (transparent) continue;
             _unflushedTriangles += batch.Mesh.IndexCount / 3 * batch.InstanceCount;
@@ -394,6 +435,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _instances.Dispose();
+        _pictureInstances.Dispose();
         _shadowMap.Dispose();
         _depth = null;
         _sky = null;

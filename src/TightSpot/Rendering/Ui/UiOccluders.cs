@@ -41,6 +41,8 @@ internal static class UiOccluders
     public static bool IsSolid(in UiDrawItem item, out float radius)
     {
         radius = 0f;
+        // A camera's picture fills its box, square and opaque.
+        if (item.Element is UiCameraView { HasCamera: true } && item.Rect is { Canvas: not null, RotationDegrees: 0f }) return true;
         if (item.Element is not UiImage { Icon: null, Texture: null } image) return false;
         var rect = item.Rect;
         if (rect.Canvas is not { } canvas || rect.RotationDegrees != 0f) return false;

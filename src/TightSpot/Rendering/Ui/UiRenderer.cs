@@ -21,6 +21,9 @@ internal sealed class UiRenderer : IDisposable
 
     public bool IsInitialized => _widgets is not null;
 
+    /// <summary>The pictures of the interface's camera views; without them a view is a blank screen.</summary>
+    public CameraPictures? Pictures { get; set; }
+
     /// <summary>False when no TrueType font was found and raylib's built-in one is used.</summary>
     public bool HasTrueTypeFont => _fonts.HasTrueType;
 
@@ -30,7 +33,7 @@ internal sealed class UiRenderer : IDisposable
         if (IsInitialized) return;
         _fonts.Load();
         _text = new UiTextPainter(_fonts);
-        _widgets = new UiWidgetPainter(_text, TextureId);
+        _widgets = new UiWidgetPainter(_text, TextureId, PictureId);
         _gui = new GuiPainter(_text);
     }
 
@@ -67,6 +70,8 @@ internal sealed class UiRenderer : IDisposable
         _ownTextures?.Dispose();
         _ownTextures = null;
     }
+
+    private uint PictureId(Engine.UI.UiCameraView view) => Pictures?.TextureOf(view) ?? 0u;
 
     private uint TextureId(Engine.Rendering.Texture texture)
     {

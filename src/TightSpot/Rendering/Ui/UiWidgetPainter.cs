@@ -20,10 +20,14 @@ internal sealed class UiWidgetPainter
     private readonly UiTextPainter _text;
     private readonly Func<Engine.Rendering.Texture, uint> _textureId;
 
-    public UiWidgetPainter(UiTextPainter text, Func<Engine.Rendering.Texture, uint> textureId)
+    private readonly Func<UiCameraView, uint> _pictureId;
+
+    /// <param name="pictureId">The texture holding a camera view's picture this frame, 0 when there is none.</param>
+    public UiWidgetPainter(UiTextPainter text, Func<Engine.Rendering.Texture, uint> textureId, Func<UiCameraView, uint>? pictureId = null)
     {
         _text = text;
         _textureId = textureId;
+        _pictureId = pictureId ?? (static _ => 0u);
     }
 
     public void Draw(in UiDrawItem item)
@@ -48,6 +52,7 @@ internal sealed class UiWidgetPainter
             case UiSlider slider: DrawSlider(slider, box, state); break;
             case UiScrollbar bar: DrawScrollbar(bar, box, unit, state); break;
             case UiToggle toggle: DrawToggle(toggle, box, state); break;
+            case UiCameraView view: DrawCameraView(view, box); break;
         }
         Rlgl.PopMatrix();
     }
@@ -136,6 +141,19 @@ internal sealed class UiWidgetPainter
         {
             ShapePainter.RoundedRectOutline(box, radius, image.OutlineWidth * unit, UiPaint.ToRaylib(StateColor(image.OutlineColor, state)));
         }
+    }
+
+    /// <summary>The camera's picture over the whole box; render textures hold their rows bottom up.</summary>
+    private void DrawCameraView(UiCameraView view, UiRectF box)
+    {
+        uint picture = _pictureId(view);
+        if (picture == 0)
+        {
+            ShapePainter.RoundedRect(box, 0f, ShapeFill.Solid(UiPaint.ToRaylib(view.BlankColor)));
+            return;
+        }
+        var uv = view.Mirrored ? new UiRectF(1f, 1f, -1f, -1f) : new UiRectF(0f, 1f, 1f, -1f);
+        ShapePainter.Textured(picture, box, uv, Color.White);
     }
 
     private void DrawText(UiText text, UiRectF box, float unit, UiVisualState state)
