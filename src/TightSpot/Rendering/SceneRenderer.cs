@@ -158,26 +158,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableFramebuffer(target);
         }
         long shadowed = Stopwatch.GetTimestamp();
-        Rlgl.Viewport(0, 0, width, height);
-        Clear(lighting.SkyHorizon);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        if (CoversUnderUi) MaskUnderUi(runtime);
-        Rlgl.DisableColorBlend();
-        _frame++;
-        _lighting = lighting;
-        _viewProjection = viewProjection;
-        _eye = eye;
-        _shadows = shadows;
-        _unflushedTriangles = 0;
-        DrawSurfaces(_queue, _instances, transparent: false);
-        DrawSky(_sky, lighting, viewProjection, eye);
-        GlNative.Flush();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DisableDepthMask();
-        DrawSurfaces(_queue, _instances, transparent: true);
-        RestoreState(width, height);
+        DrawPasses(_queue, _instances, lighting, viewProjection, eye, shadows, width, height, CoversUnderUi ? runtime : null);
         _meshes.EndFrame();
         if (_preloadPending)
         {
@@ -205,24 +186,36 @@ public sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.DrawnPosition;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         _pictureQueue.Build(runtime, _meshes, new Frustum(viewProjection), eye, null, false, _pictureInstances);
+        DrawPasses(_pictureQueue, _pictureInstances, lighting, viewProjection, eye, shadows: false, width, height, maskUnderUiOf: null);
+    }
+
+    /// <summary>
+    /// The solid surfaces, the sky behind them, then the see-through ones, of a list built for this view.
+    /// Each view counts as a frame of its own for the programs, so each takes its camera before its first draw.
+    /// </summary>
+    /// <param name="maskUnderUiOf">The runtime whose interface covers this view, to leave the pixels under its slabs out; null for none.</param>
+    private void DrawPasses(DrawQueue queue, InstanceBuffer instances, in FrameLighting lighting, in Matrix4x4 viewProjection, Vector3 eye, bool shadows,
+        int width, int height, Runtime? maskUnderUiOf)
+    {
         Rlgl.Viewport(0, 0, width, height);
         Clear(lighting.SkyHorizon);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        if (maskUnderUiOf is not null) MaskUnderUi(maskUnderUiOf);
         Rlgl.DisableColorBlend();
-        // A frame of its own for the programs, so each takes this camera before its first draw.
         _frame++;
         _lighting = lighting;
         _viewProjection = viewProjection;
         _eye = eye;
-        _shadows = false;
+        _shadows = shadows;
         _unflushedTriangles = 0;
-        DrawSurfaces(_pictureQueue, _pictureInstances, transparent: false);
-        DrawSky(_sky, lighting, viewProjection, eye);
+        DrawSurfaces(queue, instances, transparent: false);
+        DrawSky(_sky!, lighting, viewProjection, eye);
+        GlNative.Flush();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        DrawSurfaces(_pictureQueue, _pictureInstances, transparent: true);
+        DrawSurfaces(queue, instances, transparent: true);
         RestoreState(width, height);
     }
 
