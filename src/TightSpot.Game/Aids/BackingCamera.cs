@@ -69,6 +69,9 @@ public sealed class BackingCamera : Component
 
     public bool ShownInDrive => _shownInDrive;
 
+    /// <summary>What the backing-camera key asks for: the picture in either gear, or only in reverse again.</summary>
+    public static void ShowInDrive(bool on) => _shownInDrive = on;
+
     /// <summary>Whether the screen is up this frame.</summary>
     public bool IsShowing => Screen is { ActiveFlag: true };
 
@@ -96,7 +99,7 @@ public sealed class BackingCamera : Component
     protected override void OnFrame()
     {
         // Heard from the start, under the start cover too; the screen itself waits for the run.
-        if (_keys is { } keys && keys.WasPressed(Runtime.Input, DrivingAction.BackingCamera) && !GameScript.isPaused) _shownInDrive = !_shownInDrive;
+        if (_keys is { } keys && keys.WasPressed(Runtime.Input, DrivingAction.BackingCamera) && !GameScript.isPaused) ShowInDrive(!_shownInDrive);
     }
 
     protected override void OnLateFrame()

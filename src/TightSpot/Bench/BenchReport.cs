@@ -19,6 +19,10 @@ internal static class BenchReport
         if (r.Render is { } render)
         {
             t.Append(Invariant($"render (level {render.Level}, {render.Width}x{render.Height}, {render.Frames} frames, {render.Renderer}): p50 {render.P50Ms:0.00} ms, p99 {render.P99Ms:0.00} ms, {render.BytesPerFrame:0.##} bytes/frame\n"));
+            if (r.RenderBackingCamera is { } b)
+            {
+                t.Append(Invariant($"render with the backing camera shown (level {b.Level}, {b.Width}x{b.Height}, {b.Frames} frames): p50 {b.P50Ms:0.00} ms, p99 {b.P99Ms:0.00} ms, its picture p50 {b.PictureP50Ms:0.00} ms, {b.BytesPerFrame:0.##} bytes/frame\n"));
+            }
         }
         else
         {
@@ -56,6 +60,24 @@ internal static class BenchReport
                 w.WriteNumber("p99Ms", Round(render.P99Ms));
                 w.WriteNumber("bytesPerFrame", Round(render.BytesPerFrame));
                 w.WriteString("renderer", render.Renderer);
+                w.WriteEndObject();
+            }
+            else
+            {
+                w.WriteNullValue();
+            }
+            w.WritePropertyName("renderBackingCamera");
+            if (r.RenderBackingCamera is { } backing)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("level", backing.Level);
+                w.WriteNumber("width", backing.Width);
+                w.WriteNumber("height", backing.Height);
+                w.WriteNumber("frames", backing.Frames);
+                w.WriteNumber("p50Ms", Round(backing.P50Ms));
+                w.WriteNumber("p99Ms", Round(backing.P99Ms));
+                w.WriteNumber("pictureP50Ms", Round(backing.PictureP50Ms));
+                w.WriteNumber("bytesPerFrame", Round(backing.BytesPerFrame));
                 w.WriteEndObject();
             }
             else

@@ -1,6 +1,6 @@
 namespace TightSpot.Bench;
 
-/// <summary>Everything one benchmark run measured; <see cref="Render"/> is null without --window.</summary>
+/// <summary>Everything one benchmark run measured; <see cref="Render"/> and <see cref="RenderBackingCamera"/> are null without --window.</summary>
 internal sealed record BenchResult(
     IReadOnlyList<LevelBench> Levels,
     LevelBench Total,
@@ -8,4 +8,5 @@ internal sealed record BenchResult(
     string? RenderSkipped,
     double FirstFrameMs,
     double LevelSceneBuildMs,
-    double RestartMs);
+    double RestartMs,
+    RenderBench? RenderBackingCamera = null);

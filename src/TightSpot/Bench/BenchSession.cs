@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
+using TightSpot.Game.Aids;
 using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
@@ -12,7 +13,8 @@ namespace TightSpot.Bench;
 
 /// <summary>
 /// One benchmark run on a booted runtime: the first frame, the level scene's build, every level
-/// driven headless, restarts, and (with a window) drawing on the heaviest level. Frames always
+/// driven headless, restarts, and (with a window) drawing on the heaviest level, without and with the
+/// backing camera's picture. Frames always
 /// advance the game by 1/60 s, so every run plays the same game and only the timings differ.
 /// </summary>
 internal sealed class BenchSession
@@ -63,14 +65,16 @@ internal sealed class BenchSession
             all.Count == 0 ? 0 : (double)allBytes / all.Count, allAllocating, allGen0, SimSpeed(all), false, false);
 
         double restart = MeasureRestarts();
-        RenderBench? render = null;
+        RenderBench? render = null, backing = null;
         string? skipped = _window is null ? "run with --window" : null;
         if (_window is not null)
         {
             _progress.WriteLine($"drawing level {heaviest} ({mostRenderers} meshes) ...");
-            render = MeasureRender(library.Levels[heaviest]);
+            render = MeasureRender(library.Levels[heaviest], backingCamera: false);
+            _progress.WriteLine($"drawing level {heaviest} with the backing camera shown ...");
+            backing = MeasureRender(library.Levels[heaviest], backingCamera: true);
         }
-        return new BenchResult(levels, total, render, skipped, firstFrame, build, restart);
+        return new BenchResult(levels, total, render, skipped, firstFrame, build, restart, backing);
     }
 
     /// <summary>The splash scene's first frame, drawn when there is a window, timed from the process start.</summary>
@@ -164,9 +168,11 @@ internal sealed class BenchSession
         return worst;
     }
 
-    private RenderBench MeasureRender(LevelDefinition level)
+    /// <param name="backingCamera">Shows the backing camera's picture all the while, as its key does in drive.</param>
+    private RenderBench MeasureRender(LevelDefinition level, bool backingCamera)
     {
         var window = _window!;
+        BackingCamera.ShowInDrive(backingCamera);
         LoadLevel(level);
         Raylib.SetWindowSize(DesktopWindow.InitialWidth, DesktopWindow.InitialHeight);
         // Drawing is timed, not paced: no frame cap and no waiting for the display.
@@ -174,6 +180,7 @@ internal sealed class BenchSession
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
 
         var times = new FrameTimes(RenderFrames);
+        var pictures = new FrameTimes(RenderFrames);
         bool measuring = false;
         long drawBytes = 0;
         void Draw()
@@ -183,6 +190,7 @@ internal sealed class BenchSession
             window.DrawFrame(_runtime);
             if (!measuring) return;
             times.Add(FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp()));
+            if (window.Pictures.LastCount > 0) pictures.Add(window.Pictures.LastMilliseconds);
             drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         _runtime.Rendering += Draw;
@@ -196,9 +204,10 @@ internal sealed class BenchSession
         {
             _runtime.Rendering -= Draw;
             Raylib.SetTargetFPS(DesktopWindow.TargetFps);
+            BackingCamera.ShowInDrive(false);
         }
         return new RenderBench(level.Index, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times.Percentile(0.5), times.Percentile(0.99), times.Count,
-            times.Count == 0 ? 0 : (double)drawBytes / times.Count, GlRenderer());
+            times.Count == 0 ? 0 : (double)drawBytes / times.Count, GlRenderer(), backingCamera, pictures.Count == 0 ? 0 : pictures.Percentile(0.5));
     }
 
     /// <summary>The OpenGL renderer string: on a machine without a GPU, a software rasterizer draws.</summary>

@@ -39,6 +39,10 @@ internal static class BenchTargets
         {
             lines.Add(($"render p99 <= {RenderP99Ms} ms at {render.Width}x{render.Height} on the heaviest level ({render.P99Ms:0.##} ms)", render.P99Ms <= RenderP99Ms));
         }
+        if (r.RenderBackingCamera is { } backing)
+        {
+            lines.Add(($"render p99 <= {RenderP99Ms} ms with the backing camera shown ({backing.P99Ms:0.##} ms, its picture p50 {backing.PictureP50Ms:0.##} ms)", backing.P99Ms <= RenderP99Ms));
+        }
         return lines;
     }
 }

@@ -34,6 +34,9 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Draws the 3D view; exposed so the host's tests can read the viewport it drew.</summary>
     public Rendering.SceneRenderer Scene => _devices.Scene;
 
+    /// <summary>Draws the interface's camera pictures; exposed so the benchmark can time them.</summary>
+    public Rendering.CameraPictures Pictures => _devices.Pictures;
+
     /// <summary>Null when the screenshot saved or none was asked for, else why it failed.</summary>
     public string? CaptureError { get; private set; }
 

@@ -11,6 +11,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint _vao;
     private uint _positions, _uvs, _normals, _colors, _indices;
 
+    // Kept between uploads, so a mesh rewritten while it is drawn (the reversing guide) sends itself again without allocating.
+    private Color32[] _colorStaging = [];
+    private ushort[] _indexStaging = [];
+
     public GpuMesh(Mesh mesh, int id)
     {
         Id = id;
@@ -30,9 +34,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         Bounds = mesh.Bounds;
         IndexCount = mesh.Indices.Length;
         int n = mesh.VertexCount;
-        var colors = new Color32[n];
+        if (_colorStaging.Length != n) _colorStaging = new Color32[n];
+        if (_indexStaging.Length != mesh.Indices.Length) _indexStaging = new ushort[mesh.Indices.Length];
+        var colors = _colorStaging;
+        var indices = _indexStaging;
         for (int i = 0; i < n; i++) colors[i] = mesh.Colors is null ? new Color32(255, 255, 255) : Color32.From(mesh.Colors[i]);
-        var indices = new ushort[mesh.Indices.Length];
         for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
 
         _vao = Rlgl.LoadVertexArray();
