@@ -19,6 +19,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Hidden without being disabled (a blinking light, a ghosted part).</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>Drawn in the window's view only, left out of a camera's picture on the interface (something not really there).</summary>
+    public bool OnlyInWindowView { get; set; }
+
     /// <summary>Drawn this frame: enabled, visible, on an active object, with a mesh and a material.</summary>
     public bool IsDrawable => Visible && Mesh is not null && Material is not null && IsInPlay;
 }

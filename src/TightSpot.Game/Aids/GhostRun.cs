@@ -138,6 +138,8 @@ public sealed class GhostRun : Component
             copy.Material = paint;
             copy.CastShadows = false;
             copy.ReceiveShadows = false;
+            // Not in the backing camera's picture, where it would look like something to back into.
+            copy.OnlyInWindowView = true;
         }
         return ghost;
     }

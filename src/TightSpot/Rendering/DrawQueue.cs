@@ -76,7 +76,8 @@ internal sealed class DrawQueue
 
     /// <param name="sun">The shadow map, already aimed for this frame; null when shadows are off.</param>
     /// <param name="wholeShadowMap">The map moved (or holds nothing yet), so every caster on it is drawn.</param>
-    public void Build(Runtime runtime, MeshCache meshes, in Frustum view, Vector3 eye, ShadowMap? sun, bool wholeShadowMap, InstanceBuffer instances)
+    /// <param name="picture">For a camera's picture on the interface: leaves out what is drawn in the window's view only.</param>
+    public void Build(Runtime runtime, MeshCache meshes, in Frustum view, Vector3 eye, ShadowMap? sun, bool wholeShadowMap, InstanceBuffer instances, bool picture = false)
     {
         _count = _visible = _casters = 0;
         bool shadows = sun is not null;
@@ -88,7 +89,7 @@ internal sealed class DrawQueue
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (!r.IsDrawable) continue;
+            if (!r.IsDrawable || (picture && r.OnlyInWindowView)) continue;
             var material = r.Material!;
             var gpu = meshes.Get(r.Mesh!);
             var world = r.Transform.DrawnMatrix;

@@ -185,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
         var lighting = new FrameLighting(runtime.Scenes.Active.Environment, Light.MainOf(runtime));
         var eye = camera.Transform.DrawnPosition;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
-        _pictureQueue.Build(runtime, _meshes, new Frustum(viewProjection), eye, null, false, _pictureInstances);
+        _pictureQueue.Build(runtime, _meshes, new Frustum(viewProjection), eye, null, false, _pictureInstances, picture: true);
         DrawPasses(_pictureQueue, _pictureInstances, lighting, viewProjection, eye, shadows: false, width, height, maskUnderUiOf: null);
     }
 
