@@ -11,7 +11,7 @@ namespace TightSpot.Game.Aids;
 /// camera's picture in it, "REAR" in its corner, the rear sensor's gap over the picture's top and a
 /// label for each guide bar (1, 2 and 3 m), which the camera moves onto the bars.
 /// </summary>
-internal static class BackingCameraHud
+public static class BackingCameraHud
 {
     public const string ScreenName = "BackingCameraScreen";
     public const string PictureName = "BackingCameraPicture";
@@ -20,7 +20,7 @@ internal static class BackingCameraHud
     public const float Bezel = 10f;
     public static readonly Vector2 ScreenSize = PictureSize + new Vector2(2f * Bezel);
 
-    public static void Build(Transform canvas, BackingCamera camera)
+    internal static void Build(Transform canvas, BackingCamera camera)
     {
         var screen = Box(ScreenName, canvas, TopLeft, Vector2.Zero, ScreenSize, new Color(0.03f, 0.04f, 0.06f, 0.96f), 18f);
         screen.Shadow = true;

@@ -27,6 +27,16 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void Main_CameraForAPictureOnly_IsPassedOver()
+    {
+        using var runtime = NewRuntime();
+        var scene = runtime.Scenes.Active;
+        AddCamera(scene, "Picture").DrawsToWindow = false;
+        var window = AddCamera(scene, "Window");
+        Assert.Same(window, Camera.MainOf(runtime));
+    }
+
+    [Fact]
     public void Main_PicksTheFirstActiveEnabledCameraOfTheActiveScene()
     {
         using var runtime = NewRuntime();
