@@ -28,6 +28,9 @@ public sealed class BackingCamera : Component
     /// <summary>Seconds a place is kept before the screen moves to one it likes better.</summary>
     public const float MinimumStay = 1.5f;
 
+    /// <summary>Seconds the screen may stand over the bay before it moves to a place clear of it, so it does not flicker at the bay's edge.</summary>
+    public const float LeaveBayAfter = 0.3f;
+
     /// <summary>In order of preference: left of centre under the speed, top centre under the title, bottom centre between wheel and pedals.</summary>
     public static readonly BackingCameraSlot[] Slots =
     [
@@ -214,7 +217,9 @@ public sealed class BackingCamera : Component
         if (wanted < 0) return false;
         bool currentClear = _slot >= 0 && !Covers(Slots[_slot].RectOn(size, BackingCameraHud.ScreenSize).Scale(scale));
         bool currentOverBay = currentClear && Overlaps(Slots[_slot].RectOn(size, BackingCameraHud.ScreenSize).Scale(scale), bay);
-        bool move = !currentClear || (wanted != _slot && _inSlotFor >= MinimumStay && (currentOverBay || wanted < _slot) && bestFree == wanted);
+        // Off the bay quickly once a place clear of it is free; back to a better place only after a while.
+        bool better = wanted != _slot && bestFree == wanted && (currentOverBay || wanted < _slot);
+        bool move = !currentClear || (better && _inSlotFor >= (currentOverBay ? LeaveBayAfter : MinimumStay));
         if (move)
         {
             _slot = wanted;
