@@ -1,3 +1,4 @@
+using System.Numerics;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
@@ -79,8 +80,27 @@ public sealed class ReversingGuide : Component
                 _guide.Rebuild(_car, steer);
                 _drawnSteer = steer;
             }
+            LieFlat(vehicle.Transform);
         }
         if (renderer.Visible != show) renderer.Visible = show;
+    }
+
+    /// <summary>
+    /// Keeps the paint flat on the ground while the body pitches and rolls on its springs (a car that
+    /// speeds up squats, which would sink the far bars into the ground), turning it about the point
+    /// under the rear axle, which stays where the car puts it.
+    /// </summary>
+    private void LieFlat(Transform car)
+    {
+        var forward = car.Forward;
+        var flat = new Vector2(forward.X, forward.Z);
+        if (flat.LengthSquared() < 1e-6f) return;
+        var level = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Y));
+        var local = Quaternion.Normalize(Quaternion.Inverse(car.Rotation) * level);
+        var pivot = new Vector3(0f, _car.GroundY, _car.RearAxleZ);
+        var t = Transform;
+        t.LocalRotation = local;
+        t.LocalPosition = pivot - Vector3.Transform(pivot, local);
     }
 
     private bool InReverse()

@@ -137,4 +137,29 @@ public sealed class ReversingGuideTests
         rig.Frames(1);
         Assert.False(guide.IsShowing);
     }
+
+    [Theory]
+    [InlineData(4f, 0f)] // squatting as it speeds up: the nose lifts
+    [InlineData(-3f, 2f)] // diving as it brakes, and leaning
+    public void Guide_BodyPitchedAndRolledOnItsSprings_BarsStayOnTheGround(float pitch, float roll)
+    {
+        using var rig = new AidsRig();
+        var gear = rig.GearBar();
+        var guide = rig.Guide(gear);
+        gear.Value = 1f;
+        rig.Frames(2);
+        var car = CarDimensions.Of(rig.Vehicle);
+
+        rig.Car.Transform.Rotation = rig.Car.Transform.Rotation * Engine.MathUtil.MathX.Euler(-pitch, 0f, roll);
+        rig.Frames(1);
+        var underRearAxle = rig.Car.Transform.LocalToWorldPoint(new Vector3(0f, car.GroundY, car.RearAxleZ));
+
+        Assert.True(guide.IsShowing);
+        for (int band = 0; band < GuideLineMesh.BandDistances.Length; band++)
+        {
+            var centre = guide.Transform.LocalToWorldPoint(guide.Guide.BandCentre(band));
+            // Level with the point under the rear axle, where the body's tilt would have sunk or lifted the far bar by 10 to 35 cm.
+            Approx.Equal(underRearAxle.Y + GuideLineMesh.Lift, centre.Y, 0.005f);
+        }
+    }
 }
