@@ -13,8 +13,11 @@ namespace TightSpot.Game.Aids;
 /// </summary>
 public static class BumperSensor
 {
-    /// <summary>Points across the bumper that rays go straight out from, corner to corner.</summary>
-    public const int StraightRays = 7;
+    /// <summary>
+    /// Points across the bumper that rays go straight out from, corner to corner: 16 cm apart on the
+    /// car's 1.56 m, less than the 21 cm a cone is wide at the lower rays' height.
+    /// </summary>
+    public const int StraightRays = 11;
 
     /// <summary>How far outward the corner rays lean from straight ahead (or behind), degrees.</summary>
     public static readonly float[] CornerLeanDegrees = { 20f, 45f };

@@ -92,12 +92,15 @@ public sealed class ParkingSensorsTests
     [InlineData(-0.55f)]
     [InlineData(-0.3f)]
     [InlineData(0.12f)]
+    [InlineData(0.13f)] // halfway between two rays, were there only seven across the bumper
+    [InlineData(-0.39f)]
     [InlineData(0.45f)]
     [InlineData(0.7f)]
     public void Gap_ConeAnywhereBehindTheBumper_NeverSlipsBetweenTheRays(float x)
     {
         using var rig = new AidsRig();
-        var cone = rig.Hurdle(1f, front: false, width: 0.4f, depth: 0.4f);
+        // As wide as a cone is at the lower rays' height: 0.21 m of its 0.3 m foot.
+        var cone = rig.Hurdle(1f, front: false, width: 0.2f, depth: 0.4f);
         rig.Place(cone, new System.Numerics.Vector3(x, 0.36f, AidsRig.RearZ - 1.2f));
         var sensors = rig.Sensors();
 
