@@ -1,12 +1,12 @@
 using System.Numerics;
 using TightSpot.Engine.Input;
-using RenderCamera = TightSpot.Engine.Rendering.Camera;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Aids;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
 using TightSpot.Game.Tests.Scenes;
 using Xunit;
+using RenderCamera = TightSpot.Engine.Rendering.Camera;
 
 namespace TightSpot.Game.Tests.Aids;
 
