@@ -99,6 +99,10 @@ internal sealed class ScenarioPlayback
             case ScenarioStepKind.Key: HoldKey(step); break;
             case ScenarioStepKind.Focus: _runtime.App.SetFocus(step.Flag); break;
             case ScenarioStepKind.Tilt: _input.SetTilt((float)step.Number); break;
+            case ScenarioStepKind.Pad: _input.SetPad(step.Flag, step.Name); break;
+            case ScenarioStepKind.Stick: _input.SetStick(step.Name == "left", step.Lean[0], step.Lean[1]); break;
+            case ScenarioStepKind.Trigger: _input.SetTrigger(step.Name == "left", (float)step.Number); break;
+            case ScenarioStepKind.Button: HoldButton(step); break;
             case ScenarioStepKind.Drag: Drag(step); break;
             case ScenarioStepKind.Pinch: Pinch(step); break;
             case ScenarioStepKind.SetInt: _runtime.Store.SetInt(step.Name, step.Integer); break;
@@ -156,6 +160,19 @@ internal sealed class ScenarioPlayback
         finally
         {
             _input.ReleaseKey(step.Name);
+        }
+    }
+
+    private void HoldButton(ScenarioStep step)
+    {
+        _input.HoldButton(step.Name);
+        try
+        {
+            Frames(step, step.Frames);
+        }
+        finally
+        {
+            _input.ReleaseButton(step.Name);
         }
     }
 

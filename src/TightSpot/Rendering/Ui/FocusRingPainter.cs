@@ -35,7 +35,7 @@ internal static class FocusRingPainter
         float glow = 6f * unit;
         var halo = new UiRectF(ring.X - glow * 0.5f, ring.Y - glow * 0.5f, ring.Width + glow, ring.Height + glow);
         ShapePainter.RoundedRectOutline(halo, radius + glow * 0.5f, glow, new Color(Ring.R, Ring.G, Ring.B, (byte)(60 + 50 * breath)));
-        ShapePainter.RoundedRectOutline(ring, radius, MathF.Max(2f, 3.5f * unit), Ring);
+        ShapePainter.RoundedRectOutline(ring, radius, MathF.Max(2.5f, 4f * unit), Ring);
         Rlgl.PopMatrix();
     }
 
