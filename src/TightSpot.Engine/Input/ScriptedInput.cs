@@ -5,7 +5,8 @@ namespace TightSpot.Engine.Input;
 /// <summary>
 /// Input that tests and the scenario runner play by hand, the same way every run. Every change waits
 /// for the next poll; a key or touch released before any poll saw it still shows for one frame, so a
-/// press and release between two frames is never lost.
+/// press and release between two frames is never lost, and a key let go and held again between two
+/// frames shows up for one frame first, so two presses stay two. The gamepad is <see cref="Gamepad"/>.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
 {

@@ -37,6 +37,9 @@ internal sealed class RaylibGamepad
         (EngineButton.DpadRight, RaylibButton.LeftFaceRight),
     };
 
+    /// <summary>The variable that holds extra pad mappings, one a line, in the common controller-database form.</summary>
+    public const string MappingsVariable = "SDL_GAMECONTROLLERCONFIG";
+
     private int _slot = -1;
     private string _name = "";
 
@@ -62,6 +65,18 @@ internal sealed class RaylibGamepad
         frame.SetGamepadAxis(EngineAxis.RightY, Raylib.GetGamepadAxisMovement(slot, RaylibAxis.RightY));
         frame.SetGamepadAxis(EngineAxis.LeftTrigger, TriggerPull(Raylib.GetGamepadAxisMovement(slot, RaylibAxis.LeftTrigger)));
         frame.SetGamepadAxis(EngineAxis.RightTrigger, TriggerPull(Raylib.GetGamepadAxisMovement(slot, RaylibAxis.RightTrigger)));
+    }
+
+    /// <summary>
+    /// Adds the mappings in <see cref="MappingsVariable"/>, if it is set, to the ones raylib knows, so a
+    /// wheel or pad it does not know can be described by the player; needs the window. One line says so
+    /// when they are not taken.
+    /// </summary>
+    public static void AddMappingsFromEnvironment(TextWriter err)
+    {
+        string? mappings = Environment.GetEnvironmentVariable(MappingsVariable);
+        if (string.IsNullOrWhiteSpace(mappings)) return;
+        if (Raylib.SetGamepadMappings(mappings) <= 0) err.WriteLine($"{Hosting.CommandLine.ProgramName}: the pad mappings in {MappingsVariable} were not understood; pads are read as the system describes them.");
     }
 
     /// <summary>A trigger's raw reading, −1 at rest to 1 pulled, as 0 to 1.</summary>

@@ -150,29 +150,21 @@ internal sealed class ScenarioPlayback
         }
     }
 
-    private void HoldKey(ScenarioStep step)
-    {
-        _input.HoldKey(step.Name);
-        try
-        {
-            Frames(step, step.Frames);
-        }
-        finally
-        {
-            _input.ReleaseKey(step.Name);
-        }
-    }
+    private void HoldKey(ScenarioStep step) => HoldFor(step, _input.HoldKey, _input.ReleaseKey);
 
-    private void HoldButton(ScenarioStep step)
+    private void HoldButton(ScenarioStep step) => HoldFor(step, _input.HoldButton, _input.ReleaseButton);
+
+    /// <summary>Holds the step's key or button through its frames, and lets go even when the run stops.</summary>
+    private void HoldFor(ScenarioStep step, Action<string> hold, Action<string> release)
     {
-        _input.HoldButton(step.Name);
+        hold(step.Name);
         try
         {
             Frames(step, step.Frames);
         }
         finally
         {
-            _input.ReleaseButton(step.Name);
+            release(step.Name);
         }
     }
 

@@ -68,6 +68,29 @@ public sealed class GamepadInputTests
     }
 
     [Fact]
+    public void ScriptedPad_LetGoAndHeldAgainBetweenFrames_IsTwoPresses()
+    {
+        using var rig = new PadRig();
+        rig.Pad.Connect();
+        rig.Pad.Hold(GamepadButton.B);
+        rig.Frame();
+        Assert.True(rig.State.WasPressed(GamepadButton.B));
+        rig.Pad.Release(GamepadButton.B);
+        rig.Pad.Hold(GamepadButton.B);
+        Assert.True(rig.Pad.IsHeld(GamepadButton.B));
+        rig.Frame();
+        Assert.True(rig.State.WasReleased(GamepadButton.B));
+        rig.Frame();
+        Assert.True(rig.State.WasPressed(GamepadButton.B));
+        // Held, let go and held again before a frame sees the letting go: one press that goes on.
+        rig.Pad.Release(GamepadButton.B);
+        rig.Pad.Hold(GamepadButton.B);
+        rig.Pad.Release(GamepadButton.B);
+        rig.Frame();
+        Assert.True(rig.State.WasReleased(GamepadButton.B));
+    }
+
+    [Fact]
     public void ScriptedPad_PulledOut_LetsGoOfEverythingAndComesBackAtRest()
     {
         using var rig = new PadRig();
