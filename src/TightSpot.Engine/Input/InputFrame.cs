@@ -93,6 +93,20 @@ public sealed class InputFrame
         set => _dpi = float.IsFinite(value) && value > 0f ? value : DefaultDpi;
     }
 
+    /// <summary>
+    /// Forgets what the player holds in this poll (touches, keys, the wheel, the pad's buttons and sticks)
+    /// but keeps the device as it is: a pad that is plugged in stays plugged in. For input that something
+    /// else takes first, such as a full-screen overlay.
+    /// </summary>
+    public void DropHeldInput()
+    {
+        TouchCount = 0;
+        WheelNotches = 0f;
+        Array.Clear(_keys);
+        Array.Clear(_padButtons);
+        Array.Clear(_padAxes);
+    }
+
     internal void BeginPoll()
     {
         TouchCount = 0;

@@ -6,7 +6,9 @@ namespace TightSpot.Hosting;
 
 /// <summary>
 /// Keeps the player's input from the game while a full-screen ad covers it: the ad overlay takes
-/// its own clicks, and touches that were down are cancelled rather than released as clicks.
+/// its own clicks, and touches that were down are cancelled rather than released as clicks. A gamepad
+/// stays plugged in meanwhile (its buttons and sticks read at rest, so nothing it held goes on), and
+/// its B closes the ad or skips the video once the ad allows it, as the overlay's button would.
 /// </summary>
 internal sealed class FullScreenAdInputGate : IInputBackend
 {
@@ -19,13 +21,17 @@ internal sealed class FullScreenAdInputGate : IInputBackend
         _runtime = runtime;
     }
 
+    private bool _backWasHeld;
+
     public void Poll(InputFrame frame)
     {
-        if (AdOverlayRenderer.CoversScreen(_runtime))
-        {
-            frame.TouchesCancelled = true;
-            return;
-        }
         _inner.Poll(frame);
+        bool back = frame.GamepadConnected && frame.IsGamepadButtonHeld(GamepadButton.B);
+        bool backPressed = back && !_backWasHeld;
+        _backWasHeld = back;
+        if (!AdOverlayRenderer.CoversScreen(_runtime)) return;
+        if (backPressed) AdOverlayRenderer.CloseOrSkip(_runtime);
+        frame.DropHeldInput();
+        frame.TouchesCancelled = true;
     }
 }

@@ -36,6 +36,13 @@ internal sealed class AdOverlayRenderer : IDisposable
     public static bool CoversScreen(Runtime runtime) =>
         AdNetwork.For(runtime).FullScreen is not null || VideoAdService.For(runtime).Playing is not null;
 
+    /// <summary>What the overlay's close or skip button does, from a pad: nothing until the ad allows it.</summary>
+    public static bool CloseOrSkip(Runtime runtime)
+    {
+        if (VideoAdService.For(runtime).Playing is { } playing) return playing.Skip();
+        return AdNetwork.For(runtime).FullScreen is { } ad && ad.Close();
+    }
+
     public void Draw(Runtime runtime) => Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public void Draw(Runtime runtime, int width, int height)

@@ -66,6 +66,33 @@ public sealed class AdOverlayClickTests : IDisposable
     }
 
     [Fact]
+    public void PadB_ThroughTheInputGate_ClosesTheInterstitialOnceAllowed_AndThePadStaysIn()
+    {
+        _runtime.Input.Backend = new TightSpot.Hosting.FullScreenAdInputGate(_input, _runtime);
+        var pad = _input.Gamepad;
+        pad.Connect();
+        pad.SetAxis(GamepadAxis.RightTrigger, 1f);
+        var ad = new InterstitialAd(_network, AdTestIds.Interstitial);
+        ad.LoadAd(new AdRequest());
+        Seconds(1.2);
+        Assert.True(ad.Show());
+        Seconds(0.1);
+        // Covered: the pad is still in, but the game sees none of what it holds.
+        Assert.True(_runtime.Input.Gamepad.IsConnected);
+        Assert.Equal(0f, _runtime.Input.Gamepad.Axis(GamepadAxis.RightTrigger));
+
+        pad.Tap(GamepadButton.B);
+        Seconds(0.1);
+        Assert.NotNull(_network.FullScreen);
+        Seconds(3.0);
+        pad.Tap(GamepadButton.B);
+        Seconds(0.1);
+        Assert.Null(_network.FullScreen);
+        Assert.Equal(1f, _runtime.Input.Gamepad.Axis(GamepadAxis.RightTrigger));
+        Assert.False(_runtime.Input.Gamepad.WasPressed(GamepadButton.B));
+    }
+
+    [Fact]
     public void Banner_ClickedCountsAsLeavingTheApplication()
     {
         var banner = new BannerView(_network, AdTestIds.Banner, AdSize.Banner, AdPosition.BottomLeft);
