@@ -43,6 +43,35 @@ public sealed class DrawnWheelsTests
     }
 
     [Fact]
+    public void TurningRightAtFifteenKmh_BodyRollsOutwardModerately_OuterWheelsRiseIntoTheArches()
+    {
+        using var course = new ContactCourse("", 0f, 0f, 0f);
+        using var rig = course.Start();
+        var shown = Shown(rig);
+        var vehicle = rig.Car.GetComponent<VehicleController>()!;
+        Assert.True(rig.Button("ThrottleButton").Press());
+        // Half the pedal: 15 km/h.
+        vehicle.VerticalInput = 0.75f;
+        rig.Frames(200);
+        Assert.True(rig.Button("RightButton").Press());
+        float deepestRoll = 0f, outerRise = 0f, innerRise = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Frames(1);
+            float roll = MathX.ToEuler(rig.Car.Transform.Rotation).Z;
+            if (roll > 180f) roll -= 360f;
+            // Positive Z turns the car's right side up: the left, outer side goes down.
+            deepestRoll = MathF.Max(deepestRoll, roll);
+            outerRise = MathF.Max(outerRise, Travel(shown.FrontLeft));
+            innerRise = MathF.Max(innerRise, Travel(shown.FrontRight));
+        }
+
+        _output.WriteLine($"full right lock at {vehicle.Speed * 3.6f:0.0} km/h: body rolled up to {deepestRoll:0.00}° onto its outer side, outer front wheel up {outerRise * 100f:0.0} cm, inner {innerRise * 100f:0.0} cm against the body");
+        Assert.InRange(deepestRoll, 1f, 5f);
+        Assert.True(outerRise > innerRise + 0.02f);
+    }
+
+    [Fact]
     public void Steering_FrontWheelsTurnEachByItsOwnAngle()
     {
         using var course = new ContactCourse("");
