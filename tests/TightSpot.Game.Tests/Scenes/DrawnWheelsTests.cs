@@ -29,9 +29,7 @@ public sealed class DrawnWheelsTests
         for (int i = 0; i < 40; i++)
         {
             rig.Frames(1);
-            float pitch = MathX.ToEuler(rig.Car.Transform.Rotation).X;
-            if (pitch > 180f) pitch -= 360f;
-            deepestDip = MathF.Max(deepestDip, pitch);
+            deepestDip = MathF.Max(deepestDip, Attitude(rig).X);
             frontRise = MathF.Max(frontRise, Travel(shown.FrontLeft));
             rearDrop = MathF.Min(rearDrop, Travel(shown.RearLeft));
         }
@@ -58,10 +56,8 @@ public sealed class DrawnWheelsTests
         for (int i = 0; i < 150; i++)
         {
             rig.Frames(1);
-            float roll = MathX.ToEuler(rig.Car.Transform.Rotation).Z;
-            if (roll > 180f) roll -= 360f;
             // Positive Z turns the car's right side up: the left, outer side goes down.
-            deepestRoll = MathF.Max(deepestRoll, roll);
+            deepestRoll = MathF.Max(deepestRoll, Attitude(rig).Z);
             outerRise = MathF.Max(outerRise, Travel(shown.FrontLeft));
             innerRise = MathF.Max(innerRise, Travel(shown.FrontRight));
         }
@@ -91,6 +87,14 @@ public sealed class DrawnWheelsTests
 
     private static CarParts Shown(LevelSceneRig rig) =>
         Array.Find(rig.Car.GetComponent<CarBodyMotion>()!.bodies, b => b.Root.IsActiveInTree)!;
+
+    /// <summary>The car's Euler angles as signed degrees, −180 to 180.</summary>
+    private static System.Numerics.Vector3 Attitude(LevelSceneRig rig)
+    {
+        var e = MathX.ToEuler(rig.Car.Transform.Rotation);
+        static float Signed(float d) => d > 180f ? d - 360f : d;
+        return new System.Numerics.Vector3(Signed(e.X), Signed(e.Y), Signed(e.Z));
+    }
 
     private static float Travel(CarWheel wheel) => wheel.Pivot.Transform.LocalPosition.Y - wheel.RestPosition.Y;
 }
