@@ -91,63 +91,17 @@ public static class LevelSolveReport
 
     private static LevelSolveResult Play(Runtime runtime, string folder, int index, InputType scheme, LevelSolveResult result)
     {
-        runtime.Input.Backend = new ScriptedInput();
-        runtime.App.NetworkReachable = false;
-        runtime.Store.SetInt(StoredKeys.LevelID, index);
-        runtime.Store.SetInt(StoredKeys.ControlsSelected, StoredScheme(scheme));
-        GameSetup.Install(runtime, new GameOptions { LevelsFolder = folder, Headless = true });
         // Played as the "Show me" demonstration plays it, so a solution timed against the moving
         // hazards here is timed the same for the player.
-        Autopilot.DemoRequested = true;
-        runtime.Scenes.SwitchNow(GameSetup.LevelScene);
-
-        var game = GameScript.Instance;
-        var car = game?.PlayerCar;
-        if (game is null || car is null) return result with { Problem = "the level scene has no level controller or car" + FirstError(runtime) };
-        var pilot = car.GetComponent<Autopilot>() ?? car.AddComponent<Autopilot>();
-        int hits = 0;
-        if (HurdleBlinker.Instance is { } hurdles) hurdles.HitCounted += (_, _) => hits++;
+        var run = LevelRun.Start(runtime, folder, index, scheme, demonstrate: true);
+        if (run is null) return result with { Problem = "the level scene has no level controller or car" + FirstError(runtime) };
+        var pilot = run.Pilot;
         for (double t = 0; !pilot.IsDriving && t < pilot.DemoStartDelay + StartAllowance; t += FrameSeconds) runtime.RunFrame(FrameSeconds);
         if (!pilot.IsDriving) return result with { Problem = pilot.Solution.Count == 0 ? "the level has no solution" : "the demonstration did not start" + FirstError(runtime) };
-
-        double start = runtime.Clock.GameTimeExact;
-        double stoppedAt = double.NaN;
-        while (runtime.Clock.GameTimeExact - start < TimeLimit)
-        {
-            runtime.RunFrame(FrameSeconds);
-            if (game.isCleared || game.isFailed) break;
-            if (!pilot.IsDriving)
-            {
-                if (double.IsNaN(stoppedAt)) stoppedAt = runtime.Clock.GameTimeExact;
-                else if (runtime.Clock.GameTimeExact - stoppedAt >= AfterDrive) break;
-            }
-        }
-
-        var p = car.Transform.Position;
-        var local = pilot.LevelFrame?.WorldToLocalPoint(p) ?? p;
-        return result with
-        {
-            Cleared = game.isCleared,
-            Failed = game.isFailed,
-            Seconds = runtime.Clock.GameTimeExact - start,
-            Hits = hits,
-            AllowanceSpent = game.isFailed || hits >= HitsThatFail,
-            State = pilot.State,
-            Leg = pilot.LegIndex,
-            CarPosition = new Vector2(local.X, local.Z),
-            Problem = runtime.Log.Errors.Count > 0 ? "engine error: " + runtime.Log.Errors[0] : null,
-        };
+        return run.DriveToEnd(result);
     }
 
-    /// <summary>The stored scheme codes differ from the enumeration's: 0 wheel, 1 buttons, 2 tilt.</summary>
-    private static int StoredScheme(InputType scheme) => scheme switch
-    {
-        InputType.SteeringWheel => 0,
-        InputType.Navigation => 1,
-        _ => 2,
-    };
-
-    private static string KindsOf(LevelDefinition level)
+    internal static string KindsOf(LevelDefinition level)
     {
         var seen = new List<HurdleKind>();
         foreach (var h in level.Hurdles)
@@ -172,7 +126,7 @@ public static class LevelSolveReport
         return FormattableString.Invariant($"not cleared ({r.State} on leg {r.Leg}, car at {r.CarPosition.X:0.0}, {r.CarPosition.Y:0.0})");
     }
 
-    private static string FirstError(Runtime runtime) => runtime.Log.Errors.Count > 0 ? ": " + runtime.Log.Errors[0] : "";
+    internal static string FirstError(Runtime runtime) => runtime.Log.Errors.Count > 0 ? ": " + runtime.Log.Errors[0] : "";
 
     private static string Clip(string s, int width) => s.Length <= width ? s : s[..(width - 1)] + "…";
 }

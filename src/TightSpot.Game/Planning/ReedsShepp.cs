@@ -39,11 +39,12 @@ public static class ReedsShepp
     public static ReedsSheppPath Shortest(double x, double y, double phi)
     {
         var best = new Best();
-        Csc(x, y, phi, ref best);
-        Ccc(x, y, phi, ref best);
-        Cccc(x, y, phi, ref best);
-        Ccsc(x, y, phi, ref best);
-        Ccscc(x, y, phi, ref best);
+        double sp = Math.Sin(phi), cp = Math.Cos(phi);
+        Csc(x, y, phi, sp, cp, ref best);
+        Ccc(x, y, phi, sp, cp, ref best);
+        Cccc(x, y, phi, sp, cp, ref best);
+        Ccsc(x, y, phi, sp, cp, ref best);
+        Ccscc(x, y, phi, sp, cp, ref best);
         return best.Path;
     }
 
@@ -60,29 +61,45 @@ public static class ReedsShepp
         return Shortest(x, y, heading1 - heading0);
     }
 
+    /// <summary>The shortest word offered so far; the path itself is made once, at the end.</summary>
     private struct Best
     {
-        public ReedsSheppPath Path;
-        public double Length;
+        private TurnKind[]? _kinds;
+        private double _t, _u, _v, _w, _z;
+        private double _length;
+
+        public readonly ReedsSheppPath Path
+        {
+            get
+            {
+                if (_kinds is null) return default;
+                Span<float> lengths = stackalloc float[ReedsSheppPath.MaxPieces];
+                lengths[0] = (float)_t;
+                lengths[1] = (float)_u;
+                lengths[2] = (float)_v;
+                lengths[3] = (float)_w;
+                lengths[4] = (float)_z;
+                return ReedsSheppPath.Of(_kinds, lengths[.._kinds.Length]);
+            }
+        }
 
         public void Offer(TurnKind[] kinds, double t, double u, double v, double w = 0, double z = 0)
         {
             double length = Math.Abs(t) + Math.Abs(u) + Math.Abs(v) + Math.Abs(w) + Math.Abs(z);
-            if (Path.IsValid && length >= Length) return;
-            Span<float> lengths = stackalloc float[ReedsSheppPath.MaxPieces];
-            lengths[0] = (float)t;
-            lengths[1] = (float)u;
-            lengths[2] = (float)v;
-            lengths[3] = (float)w;
-            lengths[4] = (float)z;
-            Path = ReedsSheppPath.Of(kinds, lengths[..kinds.Length]);
-            Length = length;
+            if (_kinds is not null && length >= _length) return;
+            _kinds = kinds;
+            _t = t;
+            _u = u;
+            _v = v;
+            _w = w;
+            _z = z;
+            _length = length;
         }
     }
 
     private static double Mod2Pi(double a)
     {
-        double v = a % (2 * Pi);
+        double v = a >= -Pi && a <= Pi ? a : a % (2 * Pi);
         if (v < -Pi) v += 2 * Pi;
         else if (v > Pi) v -= 2 * Pi;
         return v;
@@ -106,9 +123,9 @@ public static class ReedsShepp
     }
 
     // Formula 8.1: left, straight, left.
-    private static bool LpSpLp(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpSpLp(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
-        Polar(x - Math.Sin(phi), y - 1 + Math.Cos(phi), out u, out t);
+        Polar(x - sp, y - 1 + cp, out u, out t);
         v = 0;
         if (t < -Tolerance) return false;
         v = Mod2Pi(phi - t);
@@ -116,10 +133,10 @@ public static class ReedsShepp
     }
 
     // Formula 8.2: left, straight, right.
-    private static bool LpSpRp(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpSpRp(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
         t = u = v = 0;
-        Polar(x + Math.Sin(phi), y - 1 - Math.Cos(phi), out double u1, out double t1);
+        Polar(x + sp, y - 1 - cp, out double u1, out double t1);
         double u1Squared = u1 * u1;
         if (u1Squared < 4) return false;
         u = Math.Sqrt(u1Squared - 4);
@@ -129,23 +146,23 @@ public static class ReedsShepp
         return t >= -Tolerance && v >= -Tolerance;
     }
 
-    private static void Csc(double x, double y, double phi, ref Best best)
+    private static void Csc(double x, double y, double phi, double sp, double cp, ref Best best)
     {
-        if (LpSpLp(x, y, phi, out double t, out double u, out double v)) best.Offer(Lsl, t, u, v);
-        if (LpSpLp(-x, y, -phi, out t, out u, out v)) best.Offer(Lsl, -t, -u, -v);
-        if (LpSpLp(x, -y, -phi, out t, out u, out v)) best.Offer(Rsr, t, u, v);
-        if (LpSpLp(-x, -y, phi, out t, out u, out v)) best.Offer(Rsr, -t, -u, -v);
-        if (LpSpRp(x, y, phi, out t, out u, out v)) best.Offer(Lsr, t, u, v);
-        if (LpSpRp(-x, y, -phi, out t, out u, out v)) best.Offer(Lsr, -t, -u, -v);
-        if (LpSpRp(x, -y, -phi, out t, out u, out v)) best.Offer(Rsl, t, u, v);
-        if (LpSpRp(-x, -y, phi, out t, out u, out v)) best.Offer(Rsl, -t, -u, -v);
+        if (LpSpLp(x, y, phi, sp, cp, out double t, out double u, out double v)) best.Offer(Lsl, t, u, v);
+        if (LpSpLp(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lsl, -t, -u, -v);
+        if (LpSpLp(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rsr, t, u, v);
+        if (LpSpLp(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rsr, -t, -u, -v);
+        if (LpSpRp(x, y, phi, sp, cp, out t, out u, out v)) best.Offer(Lsr, t, u, v);
+        if (LpSpRp(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lsr, -t, -u, -v);
+        if (LpSpRp(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rsl, t, u, v);
+        if (LpSpRp(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rsl, -t, -u, -v);
     }
 
     // Formula 8.3 (corrected): left, right backwards, left.
-    private static bool LpRmL(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpRmL(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
         t = u = v = 0;
-        double xi = x - Math.Sin(phi), eta = y - 1 + Math.Cos(phi);
+        double xi = x - sp, eta = y - 1 + cp;
         Polar(xi, eta, out double u1, out double theta);
         if (u1 > 4) return false;
         u = -2 * Math.Asin(0.25 * u1);
@@ -154,27 +171,27 @@ public static class ReedsShepp
         return t >= -Tolerance && u <= Tolerance;
     }
 
-    private static void Ccc(double x, double y, double phi, ref Best best)
+    private static void Ccc(double x, double y, double phi, double sp, double cp, ref Best best)
     {
-        if (LpRmL(x, y, phi, out double t, out double u, out double v)) best.Offer(Lrl, t, u, v);
-        if (LpRmL(-x, y, -phi, out t, out u, out v)) best.Offer(Lrl, -t, -u, -v);
-        if (LpRmL(x, -y, -phi, out t, out u, out v)) best.Offer(Rlr, t, u, v);
-        if (LpRmL(-x, -y, phi, out t, out u, out v)) best.Offer(Rlr, -t, -u, -v);
+        if (LpRmL(x, y, phi, sp, cp, out double t, out double u, out double v)) best.Offer(Lrl, t, u, v);
+        if (LpRmL(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lrl, -t, -u, -v);
+        if (LpRmL(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rlr, t, u, v);
+        if (LpRmL(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rlr, -t, -u, -v);
 
         // The same words driven from the goal back to the start.
-        double xb = x * Math.Cos(phi) + y * Math.Sin(phi);
-        double yb = x * Math.Sin(phi) - y * Math.Cos(phi);
-        if (LpRmL(xb, yb, phi, out t, out u, out v)) best.Offer(Lrl, v, u, t);
-        if (LpRmL(-xb, yb, -phi, out t, out u, out v)) best.Offer(Lrl, -v, -u, -t);
-        if (LpRmL(xb, -yb, -phi, out t, out u, out v)) best.Offer(Rlr, v, u, t);
-        if (LpRmL(-xb, -yb, phi, out t, out u, out v)) best.Offer(Rlr, -v, -u, -t);
+        double xb = x * cp + y * sp;
+        double yb = x * sp - y * cp;
+        if (LpRmL(xb, yb, phi, sp, cp, out t, out u, out v)) best.Offer(Lrl, v, u, t);
+        if (LpRmL(-xb, yb, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lrl, -v, -u, -t);
+        if (LpRmL(xb, -yb, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rlr, v, u, t);
+        if (LpRmL(-xb, -yb, phi, sp, cp, out t, out u, out v)) best.Offer(Rlr, -v, -u, -t);
     }
 
     // Formula 8.7: left, right, left backwards, right backwards (the middle turns equal).
-    private static bool LpRupLumRm(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpRupLumRm(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
         t = u = v = 0;
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double xi = x + sp, eta = y - 1 - cp;
         double rho = 0.25 * (2 + Math.Sqrt(xi * xi + eta * eta));
         if (rho > 1) return false;
         u = Math.Acos(rho);
@@ -183,10 +200,10 @@ public static class ReedsShepp
     }
 
     // Formula 8.8: left, right backwards, left backwards, right.
-    private static bool LpRumLumRp(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpRumLumRp(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
         t = u = v = 0;
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double xi = x + sp, eta = y - 1 - cp;
         double rho = (20 - xi * xi - eta * eta) / 16;
         if (rho < 0 || rho > 1) return false;
         u = -Math.Acos(rho);
@@ -195,24 +212,24 @@ public static class ReedsShepp
         return t >= -Tolerance && v >= -Tolerance;
     }
 
-    private static void Cccc(double x, double y, double phi, ref Best best)
+    private static void Cccc(double x, double y, double phi, double sp, double cp, ref Best best)
     {
-        if (LpRupLumRm(x, y, phi, out double t, out double u, out double v)) best.Offer(Lrlr, t, u, -u, v);
-        if (LpRupLumRm(-x, y, -phi, out t, out u, out v)) best.Offer(Lrlr, -t, -u, u, -v);
-        if (LpRupLumRm(x, -y, -phi, out t, out u, out v)) best.Offer(Rlrl, t, u, -u, v);
-        if (LpRupLumRm(-x, -y, phi, out t, out u, out v)) best.Offer(Rlrl, -t, -u, u, -v);
+        if (LpRupLumRm(x, y, phi, sp, cp, out double t, out double u, out double v)) best.Offer(Lrlr, t, u, -u, v);
+        if (LpRupLumRm(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lrlr, -t, -u, u, -v);
+        if (LpRupLumRm(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rlrl, t, u, -u, v);
+        if (LpRupLumRm(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rlrl, -t, -u, u, -v);
 
-        if (LpRumLumRp(x, y, phi, out t, out u, out v)) best.Offer(Lrlr, t, u, u, v);
-        if (LpRumLumRp(-x, y, -phi, out t, out u, out v)) best.Offer(Lrlr, -t, -u, -u, -v);
-        if (LpRumLumRp(x, -y, -phi, out t, out u, out v)) best.Offer(Rlrl, t, u, u, v);
-        if (LpRumLumRp(-x, -y, phi, out t, out u, out v)) best.Offer(Rlrl, -t, -u, -u, -v);
+        if (LpRumLumRp(x, y, phi, sp, cp, out t, out u, out v)) best.Offer(Lrlr, t, u, u, v);
+        if (LpRumLumRp(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lrlr, -t, -u, -u, -v);
+        if (LpRumLumRp(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rlrl, t, u, u, v);
+        if (LpRumLumRp(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rlrl, -t, -u, -u, -v);
     }
 
     // Formula 8.9: left, a quarter right backwards, straight backwards, left backwards.
-    private static bool LpRmSmLm(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpRmSmLm(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
         t = u = v = 0;
-        double xi = x - Math.Sin(phi), eta = y - 1 + Math.Cos(phi);
+        double xi = x - sp, eta = y - 1 + cp;
         Polar(xi, eta, out double rho, out double theta);
         if (rho < 2) return false;
         double r = Math.Sqrt(rho * rho - 4);
@@ -223,10 +240,10 @@ public static class ReedsShepp
     }
 
     // Formula 8.10: left, a quarter right backwards, straight backwards, right backwards.
-    private static bool LpRmSmRm(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpRmSmRm(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
         t = u = v = 0;
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double xi = x + sp, eta = y - 1 - cp;
         Polar(-eta, xi, out double rho, out double theta);
         if (rho < 2) return false;
         t = theta;
@@ -235,37 +252,37 @@ public static class ReedsShepp
         return t >= -Tolerance && u <= Tolerance && v <= Tolerance;
     }
 
-    private static void Ccsc(double x, double y, double phi, ref Best best)
+    private static void Ccsc(double x, double y, double phi, double sp, double cp, ref Best best)
     {
         const double Q = HalfPi;
-        if (LpRmSmLm(x, y, phi, out double t, out double u, out double v)) best.Offer(Lrsl, t, -Q, u, v);
-        if (LpRmSmLm(-x, y, -phi, out t, out u, out v)) best.Offer(Lrsl, -t, Q, -u, -v);
-        if (LpRmSmLm(x, -y, -phi, out t, out u, out v)) best.Offer(Rlsr, t, -Q, u, v);
-        if (LpRmSmLm(-x, -y, phi, out t, out u, out v)) best.Offer(Rlsr, -t, Q, -u, -v);
+        if (LpRmSmLm(x, y, phi, sp, cp, out double t, out double u, out double v)) best.Offer(Lrsl, t, -Q, u, v);
+        if (LpRmSmLm(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lrsl, -t, Q, -u, -v);
+        if (LpRmSmLm(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rlsr, t, -Q, u, v);
+        if (LpRmSmLm(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rlsr, -t, Q, -u, -v);
 
-        if (LpRmSmRm(x, y, phi, out t, out u, out v)) best.Offer(Lrsr, t, -Q, u, v);
-        if (LpRmSmRm(-x, y, -phi, out t, out u, out v)) best.Offer(Lrsr, -t, Q, -u, -v);
-        if (LpRmSmRm(x, -y, -phi, out t, out u, out v)) best.Offer(Rlsl, t, -Q, u, v);
-        if (LpRmSmRm(-x, -y, phi, out t, out u, out v)) best.Offer(Rlsl, -t, Q, -u, -v);
+        if (LpRmSmRm(x, y, phi, sp, cp, out t, out u, out v)) best.Offer(Lrsr, t, -Q, u, v);
+        if (LpRmSmRm(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lrsr, -t, Q, -u, -v);
+        if (LpRmSmRm(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rlsl, t, -Q, u, v);
+        if (LpRmSmRm(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rlsl, -t, Q, -u, -v);
 
-        double xb = x * Math.Cos(phi) + y * Math.Sin(phi);
-        double yb = x * Math.Sin(phi) - y * Math.Cos(phi);
-        if (LpRmSmLm(xb, yb, phi, out t, out u, out v)) best.Offer(Lsrl, v, u, -Q, t);
-        if (LpRmSmLm(-xb, yb, -phi, out t, out u, out v)) best.Offer(Lsrl, -v, -u, Q, -t);
-        if (LpRmSmLm(xb, -yb, -phi, out t, out u, out v)) best.Offer(Rslr, v, u, -Q, t);
-        if (LpRmSmLm(-xb, -yb, phi, out t, out u, out v)) best.Offer(Rslr, -v, -u, Q, -t);
+        double xb = x * cp + y * sp;
+        double yb = x * sp - y * cp;
+        if (LpRmSmLm(xb, yb, phi, sp, cp, out t, out u, out v)) best.Offer(Lsrl, v, u, -Q, t);
+        if (LpRmSmLm(-xb, yb, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lsrl, -v, -u, Q, -t);
+        if (LpRmSmLm(xb, -yb, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rslr, v, u, -Q, t);
+        if (LpRmSmLm(-xb, -yb, phi, sp, cp, out t, out u, out v)) best.Offer(Rslr, -v, -u, Q, -t);
 
-        if (LpRmSmRm(xb, yb, phi, out t, out u, out v)) best.Offer(Rsrl, v, u, -Q, t);
-        if (LpRmSmRm(-xb, yb, -phi, out t, out u, out v)) best.Offer(Rsrl, -v, -u, Q, -t);
-        if (LpRmSmRm(xb, -yb, -phi, out t, out u, out v)) best.Offer(Lslr, v, u, -Q, t);
-        if (LpRmSmRm(-xb, -yb, phi, out t, out u, out v)) best.Offer(Lslr, -v, -u, Q, -t);
+        if (LpRmSmRm(xb, yb, phi, sp, cp, out t, out u, out v)) best.Offer(Rsrl, v, u, -Q, t);
+        if (LpRmSmRm(-xb, yb, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rsrl, -v, -u, Q, -t);
+        if (LpRmSmRm(xb, -yb, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lslr, v, u, -Q, t);
+        if (LpRmSmRm(-xb, -yb, phi, sp, cp, out t, out u, out v)) best.Offer(Lslr, -v, -u, Q, -t);
     }
 
     // Formula 8.11 (corrected): left, a quarter right backwards, straight backwards, a quarter left backwards, right.
-    private static bool LpRmSLmRp(double x, double y, double phi, out double t, out double u, out double v)
+    private static bool LpRmSLmRp(double x, double y, double phi, double sp, double cp, out double t, out double u, out double v)
     {
         t = u = v = 0;
-        double xi = x + Math.Sin(phi), eta = y - 1 - Math.Cos(phi);
+        double xi = x + sp, eta = y - 1 - cp;
         Polar(xi, eta, out double rho, out _);
         if (rho < 2) return false;
         u = 4 - Math.Sqrt(rho * rho - 4);
@@ -275,13 +292,13 @@ public static class ReedsShepp
         return t >= -Tolerance && v >= -Tolerance;
     }
 
-    private static void Ccscc(double x, double y, double phi, ref Best best)
+    private static void Ccscc(double x, double y, double phi, double sp, double cp, ref Best best)
     {
         const double Q = HalfPi;
-        if (LpRmSLmRp(x, y, phi, out double t, out double u, out double v)) best.Offer(Lrslr, t, -Q, u, -Q, v);
-        if (LpRmSLmRp(-x, y, -phi, out t, out u, out v)) best.Offer(Lrslr, -t, Q, -u, Q, -v);
-        if (LpRmSLmRp(x, -y, -phi, out t, out u, out v)) best.Offer(Rlsrl, t, -Q, u, -Q, v);
-        if (LpRmSLmRp(-x, -y, phi, out t, out u, out v)) best.Offer(Rlsrl, -t, Q, -u, Q, -v);
+        if (LpRmSLmRp(x, y, phi, sp, cp, out double t, out double u, out double v)) best.Offer(Lrslr, t, -Q, u, -Q, v);
+        if (LpRmSLmRp(-x, y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Lrslr, -t, Q, -u, Q, -v);
+        if (LpRmSLmRp(x, -y, -phi, -sp, cp, out t, out u, out v)) best.Offer(Rlsrl, t, -Q, u, -Q, v);
+        if (LpRmSLmRp(-x, -y, phi, sp, cp, out t, out u, out v)) best.Offer(Rlsrl, -t, Q, -u, Q, -v);
     }
 
     /// <summary>
