@@ -31,9 +31,17 @@ public sealed class LevelPlanner
     private const float BandBottom = 0.1f;
     private const float BandTop = 1.8f;
 
+    // Hazards' sweeps kept clear of or not; switches as they stand or all of them worked.
     private readonly PlanningMap _clear = new();
     private readonly PlanningMap _through = new();
+    private readonly PlanningMap _switchedClear = new();
+    private readonly PlanningMap _switchedThrough = new();
     private readonly List<Collider> _colliders = new();
+    private readonly List<PathSample> _joined = new();
+    private Runtime? _runtime;
+    private LevelDefinition? _level;
+    private Vector2 _origin;
+    private SceneObject? _car;
 
     public PlannerCar Car { get; private set; } = CarFor(new VehicleSettings());
     public PlanGoal? Goal { get; private set; }
@@ -53,50 +61,97 @@ public sealed class LevelPlanner
             PlayerCarBodies.LargestWidth, Margin, settings.HalfTrack);
     }
 
-    /// <summary>Reads the level in play (laid out at <paramref name="origin"/>) anew; the maps are built when first asked for.</summary>
+    /// <summary>Reads the level in play (laid out at <paramref name="origin"/>); the maps are built as they are first needed.</summary>
     public void Prepare(Runtime runtime, LevelDefinition level, Vector3 origin, SceneObject car, VehicleSettings settings)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentNullException.ThrowIfNull(level);
-        ArgumentNullException.ThrowIfNull(car);
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _level = level ?? throw new ArgumentNullException(nameof(level));
+        _car = car ?? throw new ArgumentNullException(nameof(car));
         Car = CarFor(settings);
-        var o = new Vector2(origin.X, origin.Z);
-        Goal = new PlanGoal(o + level.Bay.Ground, level.Bay.Heading, level.BayWidth, level.BayLength);
-        long began = Stopwatch.GetTimestamp();
-        MarkStatic(runtime, level, o, car, _clear.Map);
-        MarkStatic(runtime, level, o, car, _through.Map);
-        foreach (var h in level.Hurdles) MarkSweep(h, o, _clear.Map);
+        _origin = new Vector2(origin.X, origin.Z);
+        Goal = new PlanGoal(_origin + level.Bay.Ground, level.Bay.Heading, level.BayWidth, level.BayLength);
         _clear.Invalidate();
         _through.Invalidate();
-        MapMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        _switchedClear.Invalidate();
+        _switchedThrough.Invalidate();
+        MapMilliseconds = 0;
     }
 
-    /// <summary>Plans from the car's body centre at <paramref name="position"/> facing <paramref name="headingDegrees"/> into the bay.</summary>
+    /// <summary>
+    /// Plans from the car's body centre at <paramref name="position"/> facing <paramref name="headingDegrees"/>
+    /// into the bay: round the hazards if it can, else through their paths; and where a gate or a
+    /// turning barrier stands in every way, by its switch pad first.
+    /// </summary>
     public PlanResult PlanFrom(Vector3 position, float headingDegrees)
     {
         var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
         float h = headingDegrees * (MathF.PI / 180f);
         var start = new PlannerPose(position.X - MathF.Sin(h) * Car.CentreAhead, position.Z - MathF.Cos(h) * Car.CentreAhead, h);
-        long began = Stopwatch.GetTimestamp();
-        var first = _clear.Ready(Car, goal);
-        MapMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-        var result = Search.Plan(first.Map, first.Field, Car, goal, start);
-        CrossesHazards = false;
-        if (result.Found) return result;
-        began = Stopwatch.GetTimestamp();
-        var second = _through.Ready(Car, goal);
-        MapMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
-        var through = Search.Plan(second.Map, second.Field, Car, goal, start);
-        if (!through.Found) return through with { Milliseconds = through.Milliseconds + result.Milliseconds };
-        CrossesHazards = true;
-        return through with { Milliseconds = through.Milliseconds + result.Milliseconds, Expansions = through.Expansions + result.Expansions };
+        MapMilliseconds = 0;
+        double searched = 0;
+        int expansions = 0;
+        var direct = PlanLeg(start, goal, switched: false, ref searched, ref expansions);
+        if (direct.Found) return direct with { Milliseconds = searched, Expansions = expansions };
+        foreach (var h2 in _level!.Hurdles)
+        {
+            if (h2.Kind is not (HurdleKind.Gate or HurdleKind.TurnSwitch) || h2.Switch is not { } pad) continue;
+            var padGoal = new PlanGoal(_origin + pad.Ground, 0f, HurdleFootprints.SwitchPadSize + 2f * Car.HalfTrack,
+                HurdleFootprints.SwitchPadSize + Car.WheelBase) { WheelMargin = 0f };
+            bool crossed = false;
+            var toPad = PlanLeg(start, padGoal, switched: false, ref searched, ref expansions);
+            crossed |= CrossesHazards;
+            if (!toPad.Found) continue;
+            var last = toPad.Path!.Samples[^1].Pose;
+            var onward = PlanLeg(last, goal, switched: true, ref searched, ref expansions);
+            crossed |= CrossesHazards;
+            if (!onward.Found) continue;
+            CrossesHazards = crossed;
+            _joined.Clear();
+            _joined.AddRange(toPad.Path.Samples);
+            for (int i = 1; i < onward.Path!.Samples.Count; i++) _joined.Add(onward.Path.Samples[i]);
+            return new PlanResult { Path = new PlannedPath(new List<PathSample>(_joined), Car.CentreAhead), Milliseconds = searched, Expansions = expansions };
+        }
+        return direct with { Milliseconds = searched, Expansions = expansions };
     }
 
-    /// <summary>The map of what stands still (with the hazards' sweep when <paramref name="keepClearOfHazards"/>), built.</summary>
+    /// <summary>One leg: round the hazards' sweeps first, through them when that finds nothing.</summary>
+    private PlanResult PlanLeg(PlannerPose start, PlanGoal goal, bool switched, ref double searched, ref int expansions)
+    {
+        CrossesHazards = false;
+        var clear = Ready(switched ? _switchedClear : _clear, keepClear: true, switched, goal);
+        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start);
+        searched += result.Milliseconds;
+        expansions += result.Expansions;
+        if (result.Found) return result;
+        var through = Ready(switched ? _switchedThrough : _through, keepClear: false, switched, goal);
+        var second = Search.Plan(through.Map, through.Field, Car, goal, start);
+        searched += second.Milliseconds;
+        expansions += second.Expansions;
+        CrossesHazards = second.Found;
+        return second.Found ? second : result;
+    }
+
+    private PlanningMap Ready(PlanningMap map, bool keepClear, bool switched, PlanGoal goal)
+    {
+        long began = Stopwatch.GetTimestamp();
+        if (!map.IsMarked)
+        {
+            MarkStatic(_runtime!, _level!, _origin, _car!, map.Map, switched);
+            if (keepClear)
+            {
+                foreach (var h in _level!.Hurdles) MarkSweep(h, _origin, map.Map);
+            }
+        }
+        var ready = map.Ready(Car, goal);
+        MapMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        return ready;
+    }
+
+    /// <summary>The map of what stands still (with the hazards' sweep when <paramref name="keepClearOfHazards"/>), built for the bay.</summary>
     public ClearanceMap MapOf(bool keepClearOfHazards)
     {
         var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
-        return (keepClearOfHazards ? _clear : _through).Ready(Car, goal).Map;
+        return Ready(keepClearOfHazards ? _clear : _through, keepClearOfHazards, switched: false, goal).Map;
     }
 
     public static float HeadingOf(Transform car)
@@ -105,13 +160,25 @@ public sealed class LevelPlanner
         return MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
     }
 
-    private void MarkStatic(Runtime runtime, LevelDefinition level, Vector2 origin, SceneObject car, ClearanceMap map)
+    private void MarkStatic(Runtime runtime, LevelDefinition level, Vector2 origin, SceneObject car, ClearanceMap map, bool switched)
     {
         map.Reset(origin.X - level.AreaWidth * 0.5f, origin.Y - level.AreaLength * 0.5f, origin.X + level.AreaWidth * 0.5f,
             origin.Y + level.AreaLength * 0.5f, CellSize);
-        var source = new ColliderNavObstacles(runtime) { PassTag = Content.Building.GroundFeatureBuilder.RampTag, CountsBody = StandsInTheWay };
+        var source = new ColliderNavObstacles(runtime)
+        {
+            PassTag = Content.Building.GroundFeatureBuilder.RampTag,
+            CountsBody = switched ? IsLoose : StandsInTheWay,
+        };
         source.MarkBlocked(map.Grid, new NavObstacleQuery(0f, BandBottom, BandTop, car.Transform));
         MarkWater(runtime, map);
+        if (!switched) return;
+        // Worked, a gate's arm is up out of the way and a turning barrier stands swung round to its local +z.
+        foreach (var h in level.Hurdles)
+        {
+            if (h.Kind != HurdleKind.TurnSwitch) continue;
+            var (_, along) = new Footprint(h.Pose.Ground, Vector2.One, h.Pose.Heading).Axes;
+            map.BlockRectangle(origin + h.Pose.Ground + along * (h.Length * 0.5f), new Vector2(0.25f, h.Length * 0.5f), h.Pose.Heading);
+        }
     }
 
     /// <summary>Loose props and the arms that switches work count where they are now; the hazards that move by themselves do not.</summary>
@@ -120,6 +187,8 @@ public sealed class LevelPlanner
         var o = body.Owner;
         return o.GetComponent<MovePingPong>() is null && o.GetComponent<RotateArround>() is null && o.GetComponent<AgentMovement>() is null;
     }
+
+    private static bool IsLoose(RigidBody body) => !body.IsKinematic;
 
     private void MarkWater(Runtime runtime, ClearanceMap map)
     {
