@@ -31,9 +31,6 @@ public static class LevelSolveReport
     /// <summary>The allowance starts at six and the hit that brings it to one fails the level.</summary>
     public const int HitsThatFail = 5;
 
-    /// <summary>Game seconds the level is watched after the drive has ended, for a bay to notice the car standing in it.</summary>
-    private const double AfterDrive = 0.5;
-
     /// <summary>Solves every level of the folder (null: the game's own levels folder) and prints one line per level; returns how many were not solved.</summary>
     public static int Run(TextWriter output, string? levelsFolder = null, InputType scheme = InputType.SteeringWheel)
     {
@@ -46,24 +43,43 @@ public static class LevelSolveReport
         }
         var library = LevelLibrary.LoadFolder(folder);
         foreach (var error in library.Errors) output.WriteLine("levels report: " + error);
-        output.WriteLine(FormattableString.Invariant($"{"index",-6}{"name",-24}{"hurdles",-44}{"time",-10}hits"));
-        int unsolved = 0;
+        output.WriteLine(FormattableString.Invariant($"{"index",-6}{"name",-24}{"hurdles",-44}{"time",-10}{"hits",-6}{"planner time",-14}{"hits",-6}{"plan ms",-9}notes"));
+        int unsolved = 0, plannerUnsolved = 0;
         for (int i = 0; i < library.Count; i++)
         {
             var result = Solve(folder, library, i, scheme);
+            var planned = PlannedSolve.Solve(folder, library, i, scheme);
             if (!result.Solved) unsolved++;
-            output.WriteLine(Line(result));
+            if (!planned.Solved) plannerUnsolved++;
+            output.WriteLine(Line(result, planned));
         }
-        output.WriteLine(FormattableString.Invariant($"{library.Count - unsolved} of {library.Count} levels solved ({scheme} steering)"));
+        output.WriteLine(FormattableString.Invariant($"{library.Count - unsolved} of {library.Count} levels solved ({scheme} steering); the planner alone: {library.Count - plannerUnsolved} of {library.Count}"));
         return unsolved;
+    }
+
+    /// <summary>One line with both proofs: the file's solution, then the planner's own from the start pose, and what went wrong with either.</summary>
+    public static string Line(LevelSolveResult file, LevelSolveResult planned)
+    {
+        string time = planned.Cleared ? planned.Seconds.ToString("0.0 's'", CultureInfo.InvariantCulture) : "-";
+        string ms = planned.Planned ? planned.PlanMilliseconds.ToString("0", CultureInfo.InvariantCulture) : "-";
+        string line = FormattableString.Invariant($"{Columns(file)}{time,-14}{planned.Hits,-6}{ms,-9}");
+        string notes = "";
+        if (!file.Solved) notes += "solution: " + NotSolved(file);
+        if (!planned.Solved) notes += (notes.Length > 0 ? "; " : "") + "planner: " + NotSolved(planned);
+        return (line + notes).TrimEnd();
     }
 
     /// <summary>One line of the report: index, name, hurdle kinds, time to clear, hits, and what went wrong if it did.</summary>
     public static string Line(LevelSolveResult r)
     {
-        string time = r.Cleared ? r.Seconds.ToString("0.0 's'", CultureInfo.InvariantCulture) : "-";
-        string line = FormattableString.Invariant($"{r.Index,-6}{Clip(r.Name, 23),-24}{Clip(r.HurdleKinds, 43),-44}{time,-10}{r.Hits,-6}");
+        string line = Columns(r);
         return r.Solved ? line.TrimEnd() : line + NotSolved(r);
+    }
+
+    private static string Columns(LevelSolveResult r)
+    {
+        string time = r.Cleared ? r.Seconds.ToString("0.0 's'", CultureInfo.InvariantCulture) : "-";
+        return FormattableString.Invariant($"{r.Index,-6}{Clip(r.Name, 23),-24}{Clip(r.HurdleKinds, 43),-44}{time,-10}{r.Hits,-6}");
     }
 
     public static LevelSolveResult Solve(string levelsFolder, int index, InputType scheme = InputType.SteeringWheel) =>
@@ -118,7 +134,7 @@ public static class LevelSolveReport
         return text.ToString();
     }
 
-    private static string NotSolved(LevelSolveResult r)
+    internal static string NotSolved(LevelSolveResult r)
     {
         if (r.Problem is { } problem) return problem;
         if (r.AllowanceSpent) return r.Failed ? "failed" : "allowance spent";

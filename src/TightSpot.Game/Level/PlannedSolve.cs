@@ -46,7 +46,7 @@ public static class PlannedSolve
             planner.Prepare(runtime, level, origin, run.Car, vehicle.Settings);
             var plan = planner.PlanFrom(run.Car.Transform.Position, LevelPlanner.HeadingOf(run.Car.Transform));
             result = result with { Planned = true, PlanMilliseconds = plan.Milliseconds, MapMilliseconds = planner.MapMilliseconds, CrossesHazards = planner.CrossesHazards };
-            if (!plan.Found) return result with { Problem = "planner: " + plan.Failure };
+            if (!plan.Found) return result with { Problem = plan.Failure };
             run.Pilot.Begin(plan.Path!.ToLegs(), null);
             return run.DriveToEnd(result);
         }

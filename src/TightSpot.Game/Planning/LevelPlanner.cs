@@ -147,6 +147,16 @@ public sealed class LevelPlanner
         return ready;
     }
 
+    /// <summary>
+    /// Distances to the bay over the most open map (hazards' paths crossed, switches worked): where it
+    /// is infinite, no way of the car's width leads to the bay at all.
+    /// </summary>
+    public GoalDistanceField ReachField()
+    {
+        var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
+        return Ready(_switchedThrough, keepClear: false, switched: true, goal).Field;
+    }
+
     /// <summary>The map of what stands still (with the hazards' sweep when <paramref name="keepClearOfHazards"/>), built for the bay.</summary>
     public ClearanceMap MapOf(bool keepClearOfHazards)
     {
