@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Engine.App;
 using TightSpot.Engine.MathUtil;
+using TightSpot.Engine.Physics;
 using TightSpot.Game.Content;
 using TightSpot.Game.Planning;
 using TightSpot.Game.Rules;
@@ -18,6 +19,9 @@ public static class PlannedSolve
     /// <summary>Game seconds the level runs before the planning, as the "Show me" demonstration waits.</summary>
     public const double SettleSeconds = 1.0;
 
+    /// <summary>Game seconds a car stood somewhere else is left to settle on its springs before the planning.</summary>
+    public const double StandSeconds = 0.5;
+
     public static LevelSolveResult Solve(string levelsFolder, LevelLibrary library, int index, InputType scheme = InputType.SteeringWheel,
         LevelPose? from = null)
     {
@@ -32,13 +36,20 @@ public static class PlannedSolve
             var run = LevelRun.Start(runtime, levelsFolder, index, scheme, demonstrate: false);
             if (run is null) return result with { Problem = "the level scene has no level controller or car" + LevelSolveReport.FirstError(runtime) };
             var origin = run.LevelRoot()?.Position ?? Vector3.Zero;
+            // The level puts the car on its start pose as it starts; a pose asked for is taken after that.
+            for (double t = 0; t < SettleSeconds; t += LevelSolveReport.FrameSeconds) runtime.RunFrame(LevelSolveReport.FrameSeconds);
             if (from is { } pose)
             {
                 var car = run.Car.Transform;
                 car.Position = origin + pose.Position(car.Position.Y);
                 car.Rotation = MathX.Euler(0f, pose.Heading, 0f);
+                if (run.Car.GetComponent<RigidBody>() is { } body)
+                {
+                    body.Velocity = Vector3.Zero;
+                    body.AngularVelocity = Vector3.Zero;
+                }
+                for (double t = 0; t < StandSeconds; t += LevelSolveReport.FrameSeconds) runtime.RunFrame(LevelSolveReport.FrameSeconds);
             }
-            for (double t = 0; t < SettleSeconds; t += LevelSolveReport.FrameSeconds) runtime.RunFrame(LevelSolveReport.FrameSeconds);
 
             var vehicle = run.Car.GetComponent<VehicleController>();
             if (vehicle is null) return result with { Problem = "the car has no vehicle controller" };
