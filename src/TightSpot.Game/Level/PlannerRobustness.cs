@@ -37,6 +37,8 @@ public static class PlannerRobustness
             using var runtime = new Runtime(seed: 1);
             var run = LevelRun.Start(runtime, folder, index, InputType.SteeringWheel, demonstrate: false);
             if (run?.Car.GetComponent<VehicleController>() is not { } vehicle) return poses;
+            // The level's objects are laid out and in play once it has started.
+            for (double t = 0; t < PlannedSolve.SettleSeconds; t += LevelSolveReport.FrameSeconds) runtime.RunFrame(LevelSolveReport.FrameSeconds);
             var origin = run.LevelRoot()?.Position ?? Vector3.Zero;
             var planner = new LevelPlanner();
             planner.Prepare(runtime, level, origin, run.Car, vehicle.Settings);
