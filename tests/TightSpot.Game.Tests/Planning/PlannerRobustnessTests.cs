@@ -24,7 +24,7 @@ public sealed class PlannerRobustnessTests
     {
         var library = LevelLibrary.LoadFolder(Folder);
         int poses = 0, found = 0, clean = 0;
-        foreach (int index in new[] { 2, 9, 13 })
+        foreach (int index in new[] { 0, 3, 8 })
         {
             var sample = PlannerRobustness.SamplePoses(Folder, library, index, 3, PlannerRobustness.DefaultSeed);
             Assert.Equal(3, sample.Count);
