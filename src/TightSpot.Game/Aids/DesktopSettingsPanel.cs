@@ -8,8 +8,9 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Lays out the desktop settings panel "DesktopSettingsPanel", hidden: a row per driving key on the
-/// left (click it, then press the new key), the camera, sensor, backing-camera, ghost, unit, gear-key
-/// and steering settings on the right, "Reset" beside the title and a line for hints at the bottom.
+/// left (click it, then press the new key) with the gamepad's control for it beside, a line under them
+/// on the pad plugged in, the camera, sensor, backing-camera, ghost, unit, gear-key and steering settings
+/// on the right, "Reset" beside the title and a line for hints at the bottom.
 /// </summary>
 internal static class DesktopSettingsPanel
 {
@@ -17,13 +18,17 @@ internal static class DesktopSettingsPanel
     public const string ResetButtonName = "ResetDefaultsButton";
     public const string BackButtonName = "DesktopSettingsBackButton";
 
-    private const float RowTop = 146f;
-    private const float RowStep = 44f;
+    private const float RowTop = 144f;
+    private const float RowStep = 43f;
     private const float RowHeight = 38f;
     private const float ToggleTop = 146f;
     private const float ToggleStep = 54f;
     private const float RightCaptionX = 800f;
     private const float ToggleX = 930f;
+    private const float KeyX = 405f;
+    private const float KeyWidth = 180f;
+    private const float PadX = 552f;
+    private const float PadWidth = 96f;
 
     public static DesktopSettings Build(Transform canvas)
     {
@@ -39,8 +44,10 @@ internal static class DesktopSettingsPanel
         reset.Clicked += settings.ResetToDefaults;
 
         Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, 104f), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        Label("PadCaption", card, "Pad", TopLeft, new Vector2(PadX, 104f), new Vector2(PadWidth, 32f), 22f, Muted);
         var actions = KeyBindings.Actions;
         for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + i * RowStep);
+        settings.PadStatusText = Label("PadStatusText", card, "", TopLeft, new Vector2(340f, RowTop + actions.Count * RowStep - 6f), new Vector2(560f, 30f), 19f, Muted, alignment: UiTextAlignment.MiddleLeft);
 
         settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", 0);
         settings.InvertXToggle.Changed += settings.SetInvertOrbitX;
@@ -65,6 +72,7 @@ internal static class DesktopSettingsPanel
         settings.SteerSpeedSlider = slider;
         settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, steer + 44f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
+        UiFocusGroups.Add(panel, null, BackButtonName);
         settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
         panel.SetActive(false);
         return settings;
@@ -73,7 +81,7 @@ internal static class DesktopSettingsPanel
     private static void KeyRow(Transform card, DesktopSettings settings, DrivingAction action, float y)
     {
         Label("Caption" + action, card, KeyNames.Of(action), TopLeft, new Vector2(195f, y), new Vector2(270f, RowHeight), 23f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(455f, y), new Vector2(250f, RowHeight));
+        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(KeyX, y), new Vector2(KeyWidth, RowHeight));
         var body = button.AddComponent<UiImage>();
         body.Color = Slate;
         body.CornerRadius = 12f;
@@ -81,9 +89,15 @@ internal static class DesktopSettingsPanel
         body.OutlineWidth = 1.5f;
         var ui = button.AddComponent<UiButton>();
         ui.Clicked += () => settings.BeginRebind(action);
-        var text = Label("KeyText", button.Transform, "", Centre, Vector2.Zero, new Vector2(240f, 36f), 22f, Paper, bold: true);
+        var text = Label("KeyText", button.Transform, "", Centre, Vector2.Zero, new Vector2(KeyWidth - 8f, 36f), 22f, Paper, bold: true);
         settings.KeyButtons[(int)action] = ui;
         settings.KeyTexts[(int)action] = text;
+
+        var chip = Box("Pad" + action, card, TopLeft, new Vector2(PadX, y), new Vector2(PadWidth, 34f), Glass, 10f);
+        chip.OutlineColor = new Color(1f, 1f, 1f, 0.12f);
+        chip.OutlineWidth = 1f;
+        chip.CatchesPointer = false;
+        Label("PadText", chip.Owner.Transform, PadLayout.NameOf(action), Centre, Vector2.Zero, new Vector2(PadWidth - 6f, 30f), 20f, Sun, bold: true);
     }
 
     private static UiToggle ToggleRow(Transform card, string name, string caption, int row, float captionSize = 24f)

@@ -38,7 +38,7 @@ public static class KeyNames
         DrivingAction.SwitchControls => "Switch controls",
         DrivingAction.Pause => "Pause",
         DrivingAction.QuickRestart => "Quick restart",
-        DrivingAction.BackingCamera => "Backing camera in drive",
+        DrivingAction.BackingCamera => "Backing camera",
         _ => action.ToString(),
     };
 
