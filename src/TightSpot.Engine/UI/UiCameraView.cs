@@ -19,6 +19,9 @@ public sealed class UiCameraView : UiElement
 
     public int PictureHeight { get; set; } = DefaultPictureHeight;
 
+    /// <summary>A new picture every this many frames (2: at half the frame rate, as a car's camera runs); the last one shows between.</summary>
+    public int FramesPerPicture { get; set; } = 1;
+
     /// <summary>Turned left for right, as a car's backing camera shows it, so it reads like the mirrors.</summary>
     public bool Mirrored { get; set; }
 

@@ -16,7 +16,7 @@ namespace TightSpot.Game.Aids;
 /// guide's bending lines with their 1, 2 and 3 m bars, labelled, and the rear sensor's gap. The screen
 /// stands in the first of its <see cref="Slots"/> that covers no control, readout or hint on screen and,
 /// where it can, not the bay either; it moves only when it must, or after a while to a better place.
-/// The picture is drawn only while the screen shows, at <see cref="UiCameraView.PictureWidth"/> pixels.
+/// The picture is drawn only while the screen shows, at the screen's own size and half the frame rate.
 /// </summary>
 public sealed class BackingCamera : Component
 {
@@ -89,13 +89,18 @@ public sealed class BackingCamera : Component
         {
             view.Camera = Camera;
             view.Mirrored = true;
+            // As sharp as the screen is at the interface's own size, and at half the frame rate: a car's camera runs at 30.
+            view.PictureWidth = (int)BackingCameraHud.PictureSize.X;
+            view.PictureHeight = (int)BackingCameraHud.PictureSize.Y;
+            view.FramesPerPicture = 2;
         }
         if (Camera is { } camera)
         {
             camera.DrawsToWindow = false;
             camera.FieldOfView = FieldOfView;
             camera.Near = 0.05f;
-            camera.Far = 160f;
+            // What is behind the car within a street's length; the rest would only cost drawing.
+            camera.Far = 80f;
         }
     }
 

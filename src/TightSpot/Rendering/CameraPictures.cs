@@ -6,9 +6,9 @@ using TightSpot.Engine.UI;
 namespace TightSpot.Rendering;
 
 /// <summary>
-/// The live pictures of the interface's camera views: each frame, every <see cref="UiCameraView"/> on
-/// screen gets its camera drawn into a render texture of the view's own modest size, for the interface
-/// to paint. A view that is not on screen costs nothing; its texture goes once it has been off screen
+/// The live pictures of the interface's camera views: every <see cref="UiCameraView"/> on screen gets
+/// its camera drawn into a render texture of the view's own modest size, each frame or every few frames
+/// as the view asks, for the interface to paint. A view that is not on screen costs nothing; its texture goes once it has been off screen
 /// for a while.
 /// </summary>
 internal sealed class CameraPictures : IDisposable
@@ -36,6 +36,8 @@ internal sealed class CameraPictures : IDisposable
         {
             if (items[i].Element is not UiCameraView { HasCamera: true } view) continue;
             var picture = PictureFor(view);
+            picture.LastShownFrame = _frame;
+            if (picture.LastDrawnFrame > 0 && _frame - picture.LastDrawnFrame < Math.Max(1, view.FramesPerPicture)) continue;
             Raylib.BeginTextureMode(picture.Target);
             try
             {
@@ -53,9 +55,9 @@ internal sealed class CameraPictures : IDisposable
         if (_frame % UnusedFramesBeforeRelease == 0) ReleaseUnused();
     }
 
-    /// <summary>The texture to paint for a view: drawn this frame, or 0 when there is none.</summary>
+    /// <summary>The texture to paint for a view on screen this frame, or 0 when there is none.</summary>
     public uint TextureOf(UiCameraView view) =>
-        _pictures.TryGetValue(view, out var p) && p.LastDrawnFrame == _frame ? p.Target.Texture.Id : 0u;
+        _pictures.TryGetValue(view, out var p) && p.LastShownFrame == _frame && p.LastDrawnFrame > 0 ? p.Target.Texture.Id : 0u;
 
     private Picture PictureFor(UiCameraView view)
     {
@@ -77,7 +79,7 @@ internal sealed class CameraPictures : IDisposable
         _stale.Clear();
         foreach (var (view, p) in _pictures)
         {
-            if (_frame - p.LastDrawnFrame > UnusedFramesBeforeRelease || !view.IsLive) _stale.Add(view);
+            if (_frame - p.LastShownFrame > UnusedFramesBeforeRelease || !view.IsLive) _stale.Add(view);
         }
         foreach (var view in _stale)
         {
@@ -97,5 +99,6 @@ internal sealed class CameraPictures : IDisposable
     {
         public RenderTexture2D Target;
         public int LastDrawnFrame;
+        public int LastShownFrame;
     }
 }
