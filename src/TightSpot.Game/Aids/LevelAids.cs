@@ -17,5 +17,7 @@ public sealed class LevelAids
     public WheelsInBayIndicator Wheels { get; init; } = null!;
     public SpeedReadout Speed { get; init; } = null!;
     public ClearResult? ClearResult { get; init; }
-    public UiButton? QuickRestartButton { get; init; }
+
+    /// <summary>The pause card's restart, naming the quick-restart key.</summary>
+    public UiButton? PauseRestartButton { get; init; }
 }

@@ -47,6 +47,7 @@ public sealed class KeyboardDriving : Component
     private bool _wheelByKeys;
     private bool _tiltByKeys;
     private float _tilt;
+    private bool _floorPanelReady;
 
     protected override void OnStarted() => _keys = new KeyBindings(Runtime.Store);
 
@@ -54,6 +55,12 @@ public sealed class KeyboardDriving : Component
     {
         var input = Runtime.Input;
         var keys = _keys ??= new KeyBindings(Runtime.Store);
+        if (!_floorPanelReady)
+        {
+            // The ground is chosen as the level starts; from the first frame the panel holds it and its brightness.
+            _floorPanelReady = true;
+            GiveFloorPanelTheGround();
+        }
         _throttleHeld = Hold(throttleButton, _throttleHeld, keys.IsHeld(input, DrivingAction.Throttle));
         Brake(keys.IsHeld(input, DrivingAction.Brake));
         float steer = (keys.IsHeld(input, DrivingAction.SteerRight) ? 1f : 0f) - (keys.IsHeld(input, DrivingAction.SteerLeft) ? 1f : 0f);
@@ -163,17 +170,20 @@ public sealed class KeyboardDriving : Component
 
     private static void Toggle(SceneObject? o) => o?.SetActive(!o.ActiveFlag);
 
-    /// <summary>The floor panel works on the ground the level shows now, from its present brightness.</summary>
     private void ToggleFloorPanel()
     {
         var panel = floorPanel;
         if (panel is null) return;
-        if (!panel.ActiveFlag && panel.GetComponent<EffectGenerator_Aura1>() is { } aura && ground?.Material is { } floor)
-        {
-            aura.FloorMat = floor;
-            aura.hSliderValue = floor.Color.R;
-        }
+        if (!panel.ActiveFlag) GiveFloorPanelTheGround();
         Toggle(panel);
+    }
+
+    /// <summary>The floor panel works on the ground the level shows now, from its present brightness.</summary>
+    private void GiveFloorPanelTheGround()
+    {
+        if (floorPanel?.GetComponent<EffectGenerator_Aura1>() is not { } aura || ground?.Material is not { } floor) return;
+        aura.FloorMat = floor;
+        aura.hSliderValue = floor.Color.R;
     }
 
     private void LetGo()
