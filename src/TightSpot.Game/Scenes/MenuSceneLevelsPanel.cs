@@ -17,6 +17,9 @@ internal static class MenuSceneLevelsPanel
 {
     public const string PageLabelName = "PageLabel";
 
+    /// <summary>The title row, level with the other cards' titles and back buttons.</summary>
+    public const float TitleY = 54f;
+
     private const float Cell = 150f;
 
     /// <summary>Height of the page turner's centre above the card's foot.</summary>
@@ -33,12 +36,12 @@ internal static class MenuSceneLevelsPanel
         Fill("Dim", t, Dim);
         var card = Card("LevelsCard", t, Centre, new Vector2(0f, 10f), new Vector2(940f, 560f)).Owner.Transform;
 
-        Label("LevelsTitle", card, "SELECT LEVEL", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(600f, 60f), 48f, Paper, bold: true);
+        Label("LevelsTitle", card, "SELECT LEVEL", new Vector2(0.5f, 0f), new Vector2(0f, TitleY), new Vector2(600f, 60f), 48f, Paper, bold: true);
         var parked = Label("EveryLevelParkedLine", card, "Every level parked. Well driven! Play any level again.", new Vector2(0.5f, 0f), new Vector2(0f, 106f),
             new Vector2(760f, 32f), 24f, Sun, bold: true);
         parked.Owner.SetActive(false);
         menu.EveryLevelParkedLine = parked.Owner;
-        Button("BackButton", card, TopLeft, new Vector2(66f, 58f), new Vector2(72f, 72f), Slate, icon: "arrow_left").Clicked += menu.Generic_back_btn;
+        Button("BackButton", card, TopLeft, new Vector2(66f, TitleY), new Vector2(72f, 72f), Slate, icon: "arrow_left").Clicked += menu.Generic_back_btn;
 
         var foot = new Vector2(0.5f, 1f);
         Box("PageWell", card, foot, new Vector2(0f, -PagerRise), new Vector2(150f, 52f), Well, 26f).CatchesPointer = false;

@@ -116,7 +116,7 @@ public sealed class LevelInterfaceLayoutTests
         foreach (var (name, rect) in overlays) Assert.True(Inside(rect, window), $"{name} at {rect} is not inside the {width}x{height} window");
         foreach (var item in ui.DrawList)
         {
-            if (IsUnder(item.Element.Transform, fps) || IsUnder(item.Element.Transform, floor) || !IsSeen(item.Element)) continue;
+            if (item.Element.Transform.IsChildOf(fps.Transform) || item.Element.Transform.IsChildOf(floor.Transform) || !IsSeen(item.Element)) continue;
             var rect = item.Rect.WindowRect;
             // Full-screen fills (the dimming behind a card, covers) lie under everything by design.
             if (rect.Width * rect.Height >= 0.4f * width * height) continue;
@@ -125,15 +125,6 @@ public sealed class LevelInterfaceLayoutTests
                 Assert.False(Overlap(overlay, rect), $"{name} {overlay} covers {item.Element.Owner.Name} {rect} on the {screen} screen at {width}x{height}");
             }
         }
-    }
-
-    private static bool IsUnder(Engine.Scenes.Transform t, Engine.Scenes.SceneObject root)
-    {
-        for (var at = t; at is not null; at = at.Parent)
-        {
-            if (ReferenceEquals(at.Owner, root)) return true;
-        }
-        return false;
     }
 
     private static bool IsSeen(UiElement element) => element switch

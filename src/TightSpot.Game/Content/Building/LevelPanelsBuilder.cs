@@ -48,7 +48,7 @@ internal static class LevelPanelsBuilder
     public static void Clear(Transform canvas, LevelUiParts ui)
     {
         var (panel, group) = ResultPanel("ClearPanel", "ClearOptions", canvas);
-        Option(ResultCard("ClearCard", group), 0.31f, 0.12f, 0.69f, 0.84f);
+        Option(ResultCard("ClearCard", group), 0.31f, 0.12f, 0.69f, 0.82f);
         Option(Text("ClearTitle", group, "LEVEL CLEARED!", 48f, Go, bold: true).Rect, 0.33f, 0.155f, 0.67f, 0.245f);
         var stars = Node("ClearStars", group);
         for (int i = 0; i < 3; i++)
@@ -69,7 +69,7 @@ internal static class LevelPanelsBuilder
     public static void Failed(Transform canvas, LevelUiParts ui)
     {
         var (panel, group) = ResultPanel("FailedPanel", "FailedOptions", canvas);
-        Option(ResultCard("FailedCard", group), 0.31f, 0.12f, 0.69f, 0.84f);
+        Option(ResultCard("FailedCard", group), 0.31f, 0.12f, 0.69f, 0.82f);
         Option(Text("FailedTitle", group, "LEVEL FAILED", 48f, Stop, bold: true).Rect, 0.33f, 0.16f, 0.67f, 0.25f);
         var icon = Icon("FailedIcon", group, "car", Stop, 0f);
         Option(icon.Rect, 0.44f, 0.27f, 0.56f, 0.4f);
@@ -156,7 +156,7 @@ internal static class LevelPanelsBuilder
         picture.Rect.Stretch(new Vector2(0.3f, 0.1f), new Vector2(0.7f, 0.58f));
         var word = Text("Label", o.Transform, label, 20f, Color.White, bold: true);
         word.Rect.Stretch(new Vector2(0.04f, 0.58f), new Vector2(0.96f, 0.94f));
-        Option(button.Rect, left, 0.675f, left + 0.089f, 0.8f);
+        Option(button.Rect, left, 0.645f, left + 0.089f, 0.77f);
         return button;
     }
 
