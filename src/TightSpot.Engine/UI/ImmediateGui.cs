@@ -45,6 +45,9 @@ public sealed partial class ImmediateGui
 
     public ImmediateGui(Runtime runtime) => _runtime = runtime;
 
+    /// <summary>The window size the input reported for the last pass, which its commands were placed for (zero when it reported none).</summary>
+    public Vector2 PassWindowSize { get; private set; }
+
     /// <summary>The commands of the last finished GUI pass, in drawing order.</summary>
     public IReadOnlyList<GuiCommand> Commands => _ready;
 
@@ -182,9 +185,11 @@ public sealed partial class ImmediateGui
         if (input is null)
         {
             _pointers.Clear();
+            PassWindowSize = Vector2.Zero;
             BeginFrame(_pointers, null, 0f);
             return;
         }
+        PassWindowSize = UiInputReader.WindowSize(input);
         UiInputReader.ReadPointers(input, _pointers);
         BeginFrame(_pointers, hover: null, input.MouseWheel);
     }

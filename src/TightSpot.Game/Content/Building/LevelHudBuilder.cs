@@ -99,9 +99,9 @@ internal static class LevelHudBuilder
         readout.SetActive(false);
         ui.FpsReadout = readout;
 
-        // The panel's slider and value take its units 170 to 370 across and 20 to 70 down; their middle sits mid-screen.
-        var floor = Node("FloorPanel", canvas, new Vector2(0.5f, 1f), new Vector2(-80f, -2f - FloorPanelSize.Y * 0.5f), FloorPanelSize);
-        var back = Node("FloorPanelBack", floor.Transform, new Vector2(0f, 0f), new Vector2(270f, 45f), new Vector2(220f, 66f));
+        // The panel's slider and value take its units from 170 across and 20 to 70 down; their backing sits mid-screen.
+        var floor = Node("FloorPanel", canvas, new Vector2(0.5f, 1f), new Vector2(-60f, -2f - FloorPanelSize.Y * 0.5f), FloorPanelSize);
+        var back = Node("FloorPanelBack", floor.Transform, new Vector2(0f, 0f), new Vector2(250f, 45f), new Vector2(180f, 66f));
         Image(back, Glass, 16f).CatchesPointer = false;
         floor.AddComponent<EffectGenerator_Aura1>().Effect_List = Array.Empty<SceneObject?>();
         floor.SetActive(false);

@@ -27,12 +27,13 @@ internal sealed class GuiPainter
 
     public GuiPainter(UiTextPainter text) => _text = text;
 
-    public void Draw(IReadOnlyList<GuiCommand> commands)
+    /// <param name="scale">Window pixels per pixel the commands were placed in; 1 when they were placed for this window.</param>
+    public void Draw(IReadOnlyList<GuiCommand> commands, float scale = 1f)
     {
         _clipping = false;
         for (int i = 0; i < commands.Count; i++)
         {
-            var c = commands[i];
+            var c = scale == 1f ? commands[i] : Scaled(commands[i], scale);
             Clip(c.Clip);
             switch (c.Kind)
             {
@@ -103,6 +104,16 @@ internal sealed class GuiPainter
         byte alpha = c.State == UiVisualState.Pressed ? (byte)235 : c.State == UiVisualState.Hovered ? (byte)200 : (byte)160;
         ShapePainter.RoundedRect(thumb, radius, new Color((byte)255, (byte)255, (byte)255, alpha));
     }
+
+    private static GuiCommand Scaled(GuiCommand c, float k) => c with
+    {
+        Rect = Scaled(c.Rect, k),
+        Clip = c.Clip.Width > 1e6f ? c.Clip : Scaled(c.Clip, k),
+        Thumb = Scaled(c.Thumb, k),
+        Scale = c.Scale * k,
+    };
+
+    private static UiRectF Scaled(UiRectF r, float k) => new(r.X * k, r.Y * k, r.Width * k, r.Height * k);
 
     private void Clip(UiRectF clip)
     {
