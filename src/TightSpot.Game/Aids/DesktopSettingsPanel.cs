@@ -8,7 +8,7 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Lays out the desktop settings panel "DesktopSettingsPanel", hidden: a row per driving key on the
-/// left (click it, then press the new key), the camera, steering, sensor and unit settings on the right,
+/// left (click it, then press the new key), the camera, steering, sensor, unit and gear-key settings on the right,
 /// "Reset to defaults" under them and a line for hints at the bottom.
 /// </summary>
 internal static class DesktopSettingsPanel
@@ -41,21 +41,24 @@ internal static class DesktopSettingsPanel
 
         settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", RowTop);
         settings.InvertXToggle.Changed += settings.SetInvertOrbitX;
-        settings.InvertYToggle = ToggleRow(card, "InvertOrbitYToggle", "Invert camera up / down", RowTop + 65f);
+        settings.InvertYToggle = ToggleRow(card, "InvertOrbitYToggle", "Invert camera up / down", RowTop + 60f);
         settings.InvertYToggle.Changed += settings.SetInvertOrbitY;
-        settings.SensorsToggle = ToggleRow(card, "ParkingSensorsToggle", "Parking sensors", RowTop + 130f);
+        settings.SensorsToggle = ToggleRow(card, "ParkingSensorsToggle", "Parking sensors", RowTop + 120f);
         settings.SensorsToggle.Changed += settings.SetSensorsOn;
-        settings.MphToggle = ToggleRow(card, "SpeedUnitsToggle", "Speed in mph (off: km/h)", RowTop + 195f);
+        settings.MphToggle = ToggleRow(card, "SpeedUnitsToggle", "Speed in mph (off: km/h)", RowTop + 180f);
         settings.MphToggle.Changed += settings.SetSpeedInMph;
 
-        Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, RowTop + 260f), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, RowTop + 308f), new Vector2(320f, 40f),
+        Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, RowTop + 236f), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, RowTop + 280f), new Vector2(320f, 40f),
             AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f);
         slider.ValueChanged += settings.SetKeySteerFactor;
         settings.SteerSpeedSlider = slider;
-        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, RowTop + 308f), new Vector2(110f, 40f), 24f, Paper, bold: true);
+        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, RowTop + 280f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
-        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, RowTop + 400f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
+        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", RowTop + 332f, captionSize: 21f);
+        settings.KeysChooseGearToggle.Changed += settings.SetKeysChooseGear;
+
+        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, RowTop + 404f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
         reset.Clicked += settings.ResetToDefaults;
 
         settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
@@ -79,9 +82,9 @@ internal static class DesktopSettingsPanel
         settings.KeyTexts[(int)action] = text;
     }
 
-    private static UiToggle ToggleRow(Transform card, string name, string caption, float y)
+    private static UiToggle ToggleRow(Transform card, string name, string caption, float y, float captionSize = 24f)
     {
-        Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), captionSize, Paper, bold: true, UiTextAlignment.MiddleLeft);
         return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), on: false);
     }
 }

@@ -134,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         long started = Stopwatch.GetTimestamp();
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.DrawnPosition;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         var view = new Frustum(viewProjection);
         bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
