@@ -6,10 +6,10 @@ using TightSpot.Engine.UI;
 namespace TightSpot.Game.Aids;
 
 /// <summary>
-/// The clear panel's result line: the stars of this run popping in one after another, the time to park
-/// and the level's best (marked when this run set it), and under it how straight and centred the car
-/// stood, which is why it earned those stars. Lives on an object inside the clear panel, so it shows when
-/// the panel does.
+/// The clear panel's result line: the stars of this run popping in one after another, the time it took
+/// to park, from the moment the car could be driven ("Parked in 4.7 s"), and the level's best (marked
+/// when this run set it), and under it how straight and centred the car stood, which is why it earned
+/// those stars. Lives on an object inside the clear panel, so it shows when the panel does.
 /// </summary>
 public sealed class ClearResult : Component
 {
@@ -19,11 +19,16 @@ public sealed class ClearResult : Component
     public static readonly Color Earned = Color.FromBytes(255, 204, 0);
     public static readonly Color NotEarned = Color.FromBytes(70, 80, 110, 200);
 
+    public const string TimePrefix = "Parked in ";
+
     public ParkRecorder? Recorder;
     public UiImage?[] StarImages = new UiImage?[StarRule.MaxStars];
     public UiText? TimeText;
     public UiText? BestText;
     public UiText? PrecisionText;
+
+    /// <summary>What shows and hides with the precision line (its plate).</summary>
+    public SceneObject? PrecisionHolder;
 
     /// <summary>The clear card's own message ("Parked like a pro."), which is kept for three stars and tempered for fewer.</summary>
     public UiText? Message;
@@ -51,7 +56,7 @@ public sealed class ClearResult : Component
         var r = Recorder;
         bool known = r is { HasRecorded: true };
         StarsShown = known ? r!.Stars : 0;
-        if (TimeText is { } time) time.Text = known ? "Time  " + ReadoutText.Seconds(r!.Seconds) : "";
+        if (TimeText is { } time) time.Text = known ? TimePrefix + ReadoutText.Seconds(r!.Seconds) : "";
         if (BestText is { } best)
         {
             if (!known) best.Text = "";
@@ -59,6 +64,7 @@ public sealed class ClearResult : Component
             else best.Text = "Best  " + ReadoutText.Seconds(r.PreviousBest);
         }
         if (PrecisionText is { } why) why.Text = known ? Aids.PrecisionText.For(r!.Hits, r.Precision, r.Stars) : "";
+        if (PrecisionHolder is { } holder && holder.ActiveFlag != known) holder.SetActive(known);
         if (Message is { } message)
         {
             _proMessage ??= message.Text;

@@ -18,11 +18,12 @@ internal static class DesktopSettingsPanel
     public const string ResetButtonName = "ResetDefaultsButton";
     public const string BackButtonName = "DesktopSettingsBackButton";
 
-    private const float RowTop = 144f;
-    private const float RowStep = 43f;
-    private const float RowHeight = 38f;
-    private const float ToggleTop = 146f;
-    private const float ToggleStep = 54f;
+    // Below the title row (title, back button and reset) with a clear gap for the caption.
+    private const float CaptionY = 124f;
+    private const float RowTop = 168f;
+    private const float RowStep = 40f;
+    private const float RowHeight = 36f;
+    private const float ToggleStep = 52f;
     private const float RightCaptionX = 800f;
     private const float ToggleX = 930f;
     private const float KeyX = 405f;
@@ -43,11 +44,12 @@ internal static class DesktopSettingsPanel
         var reset = Button(ResetButtonName, card, TopRight, new Vector2(-122f, 54f), new Vector2(196f, 60f), Coral, "Reset", "restart", 24f);
         reset.Clicked += settings.ResetToDefaults;
 
-        Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, 104f), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
-        Label("PadCaption", card, "Pad", TopLeft, new Vector2(PadX, 104f), new Vector2(PadWidth, 32f), 22f, Muted);
+        Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, CaptionY), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        Label("PadCaption", card, "Pad", TopLeft, new Vector2(PadX, CaptionY), new Vector2(PadWidth, 32f), 22f, Muted);
         var actions = KeyBindings.Actions;
         for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + i * RowStep);
-        settings.PadStatusText = Label("PadStatusText", card, "", TopLeft, new Vector2(340f, RowTop + actions.Count * RowStep - 6f), new Vector2(560f, 30f), 19f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        // Under the last key row, above the hint line at the card's foot.
+        settings.PadStatusText = Label("PadStatusText", card, "", TopLeft, new Vector2(340f, RowTop + actions.Count * RowStep + 2f), new Vector2(560f, 28f), 19f, Muted, alignment: UiTextAlignment.MiddleLeft);
 
         settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", 0);
         settings.InvertXToggle.Changed += settings.SetInvertOrbitX;
@@ -64,13 +66,13 @@ internal static class DesktopSettingsPanel
         settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", 6, captionSize: 21f);
         settings.KeysChooseGearToggle.Changed += settings.SetKeysChooseGear;
 
-        float steer = ToggleTop + 7 * ToggleStep;
+        float steer = RowTop + 7 * ToggleStep - 4f;
         Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, steer), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, steer + 44f), new Vector2(320f, 40f),
+        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, steer + 42f), new Vector2(320f, 40f),
             AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f);
         slider.ValueChanged += settings.SetKeySteerFactor;
         settings.SteerSpeedSlider = slider;
-        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, steer + 44f), new Vector2(110f, 40f), 24f, Paper, bold: true);
+        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, steer + 42f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
         UiFocusGroups.Add(panel, null, BackButtonName);
         settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
@@ -93,7 +95,7 @@ internal static class DesktopSettingsPanel
         settings.KeyButtons[(int)action] = ui;
         settings.KeyTexts[(int)action] = text;
 
-        var chip = Box("Pad" + action, card, TopLeft, new Vector2(PadX, y), new Vector2(PadWidth, 34f), Glass, 10f);
+        var chip = Box("Pad" + action, card, TopLeft, new Vector2(PadX, y), new Vector2(PadWidth, RowHeight - 4f), Glass, 10f);
         chip.OutlineColor = new Color(1f, 1f, 1f, 0.12f);
         chip.OutlineWidth = 1f;
         chip.CatchesPointer = false;
@@ -102,7 +104,7 @@ internal static class DesktopSettingsPanel
 
     private static UiToggle ToggleRow(Transform card, string name, string caption, int row, float captionSize = 24f)
     {
-        float y = ToggleTop + row * ToggleStep;
+        float y = RowTop + row * ToggleStep;
         Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), captionSize, Paper, bold: true, UiTextAlignment.MiddleLeft);
         return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), on: false);
     }

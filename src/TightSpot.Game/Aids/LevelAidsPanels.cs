@@ -9,36 +9,43 @@ using TightSpot.Game.Level;
 namespace TightSpot.Game.Aids;
 
 /// <summary>
-/// What the aids add to the level's own panels, always as their last children so the first child of a
-/// result panel stays the group of option widgets: the run's result lines under the clear card (with the
-/// card's stars lit to match, and why) and the quick-restart button under the pause card.
+/// What the aids add to the level's own panels: the run's result line on the clear card, in the row the
+/// card leaves for it (with the card's stars lit to match), and under the card why the run earned those
+/// stars, both added as the panel's last children so its first child stays the group of option widgets;
+/// and on the pause card, its restart button made to name the quick-restart key, which does the same.
 /// </summary>
 internal static class LevelAidsPanels
 {
     public const string ClearResultName = "ClearResult";
-    public const string QuickRestartButtonName = "QuickRestartButton";
+    public const string ClearPrecisionName = "ClearPrecision";
+
+    /// <summary>Where the precision line stands on the clear panel: just under the card (which ends at 0.82), above the floor-brightness panel.</summary>
+    public const float PrecisionRow = 0.847f;
+    public const string PauseRestartButtonName = "RestartButton";
 
     public static ClearResult ClearResult(SceneObject clearPanel, ParkRecorder recorder)
     {
-        var ribbon = Box(ClearResultName, clearPanel.Transform, new Vector2(0.5f, 0.925f), Vector2.Zero, new Vector2(640f, 84f), Glass, 26f);
-        ribbon.Shadow = true;
+        var row = new Vector2(0.5f, Content.Building.LevelPanelsBuilder.ClearResultRow);
+        var ribbon = Box(ClearResultName, clearPanel.Transform, row, Vector2.Zero, new Vector2(390f, 44f), Glass, 22f);
         var t = ribbon.Owner.Transform;
         var result = ribbon.Owner.AddComponent<ClearResult>();
         result.Recorder = recorder;
-        result.TimeText = Label("TimeText", t, "", new Vector2(0.5f, 0.5f), new Vector2(-140f, -18f), new Vector2(240f, 40f), 26f, Paper, bold: true);
-        result.BestText = Label("BestText", t, "", new Vector2(0.5f, 0.5f), new Vector2(140f, -18f), new Vector2(240f, 40f), 26f, Sun, bold: true);
-        result.PrecisionText = Label("PrecisionText", t, "", Centre, new Vector2(0f, 20f), new Vector2(620f, 34f), 21f, Muted, bold: true);
+        result.TimeText = Label("TimeText", t, "", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(204f, 38f), 23f, Paper, bold: true);
+        result.BestText = Label("BestText", t, "", new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(160f, 38f), 23f, Sun, bold: true);
+        // Under the card, clear of its buttons: how straight and centred the car stood.
+        var why = Box(ClearPrecisionName, clearPanel.Transform, new Vector2(0.5f, PrecisionRow), Vector2.Zero, new Vector2(620f, 36f), Glass, 18f);
+        result.PrecisionText = Label("PrecisionText", why.Owner.Transform, "", Centre, Vector2.Zero, new Vector2(604f, 32f), 20f, Paper, bold: true);
+        result.PrecisionHolder = why.Owner;
         result.Message = FindDeep(clearPanel.Transform, "ClearMessage")?.Owner.GetComponent<UiText>();
         var stars = StarsOf(clearPanel);
         for (int i = 0; i < result.StarImages.Length && i < stars.Count; i++) result.StarImages[i] = stars[i];
         return result;
     }
 
-    public static UiButton QuickRestartButton(SceneObject pausePanel, QuickRestart restart)
+    /// <summary>The pause card's restart, which the quick-restart key matches, told to name that key; null on a card without one.</summary>
+    public static UiButton? PauseRestartButton(SceneObject pausePanel, QuickRestart restart)
     {
-        var button = Button(QuickRestartButtonName, pausePanel.Transform, Centre, new Vector2(0f, 296f), new Vector2(420f, 64f), Coral,
-            "Quick restart  (Backspace)", "restart", 26f);
-        button.Clicked += restart.Restart;
+        if (FindDeep(pausePanel.Transform, PauseRestartButtonName)?.Owner.GetComponent<UiButton>() is not { } button) return null;
         restart.ButtonLabel = button.Owner.Transform.Find("Label")?.Owner.GetComponent<UiText>();
         return button;
     }

@@ -77,8 +77,9 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(seconds, best.Seconds);
         // A pose every twentieth of a second from the start of the run to its clear.
         Assert.InRange(best.Count, seconds * GhostTrack.SamplesPerSecond - 1, seconds * GhostTrack.SamplesPerSecond + 2);
-        // Before the start camera settles there is nothing to follow yet.
-        Assert.False(ghost.IsShowing);
+        // The run, and so the ghost, starts as soon as the car can be driven.
+        Assert.True(f.Aids.Recorder.HasStarted);
+        Assert.True(ghost.IsShowing);
 
         f.Run(1.0);
         int compared = 0;
