@@ -36,6 +36,7 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem();
         Ui = new UiSystem(this);
         Gui = new ImmediateGui();
+        Services = new RuntimeServices();
     }
 
     /// <summary>The runtime being played; static code of the game reaches the engine through it.</summary>
@@ -61,6 +62,9 @@ public sealed class Runtime : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public ImmediateGui Gui { get; }
+
+    /// <summary>The outside services, one slot per type, filled by the runtime's builder.</summary>
+    public RuntimeServices Services { get; }
 
     /// <summary>Raised once a frame when it is time to draw; the host's renderer listens.</summary>
     public event Action? Rendering;
@@ -113,6 +117,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         SaveSettingsIfDirty();
+        Services.DisposeAll();
         Physics.Dispose();
         if (Current == this) Current = null;
     }

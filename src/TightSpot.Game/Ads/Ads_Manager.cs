@@ -51,8 +51,9 @@ public sealed partial class Ads_Manager : Component
     public bool isInternet;
     public bool isAdInitialized;
 
-    private AdNetwork? _network;
-    private VideoAdService? _video;
+    private AdNetwork _network = null!;
+    private VideoAdService _video = null!;
+    private AdCallRecord _callRecord = null!;
 
     /// <summary>The registered manager; one whose object was destroyed reads as absent.</summary>
     public static Ads_Manager? Instance => SingleInstance.Live(_instance);
@@ -63,14 +64,20 @@ public sealed partial class Ads_Manager : Component
     /// </summary>
     public event Action<VideoShowResult>? RewardedVideoFinished;
 
-    private AdNetwork Network => _network ??= AdNetwork.For(Runtime);
+    private AdNetwork Network => _network;
 
-    private VideoAdService Video => _video ??= VideoAdService.For(Runtime);
+    private VideoAdService Video => _video;
+
+    private AdCallRecord CallRecord => _callRecord;
 
     private bool AdsUnlocked => Runtime.Store.GetInt(StoredKeys.AdsUnlock) != 0;
 
     protected override void OnCreated()
     {
+        // Taken from the runtime's services when the manager is made, so a boot without them fails there.
+        _network = Runtime.Services.Get<AdNetwork>();
+        _video = Runtime.Services.Get<VideoAdService>();
+        _callRecord = Runtime.Services.Get<AdCallRecord>();
         Runtime.App.NeverSleep = true;
         SingleInstance.RegisterPersistent(ref _instance, this);
     }
@@ -132,6 +139,5 @@ public sealed partial class Ads_Manager : Component
     internal static void ResetProcessState()
     {
         _instance = null;
-        ResetRecord();
     }
 }

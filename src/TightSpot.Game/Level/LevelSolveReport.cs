@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
@@ -76,26 +77,27 @@ public static class LevelSolveReport
         if ((uint)index >= (uint)library.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No level has this index.");
         var level = library.Levels[index];
         var result = new LevelSolveResult { Index = index, Name = level.Name, HurdleKinds = KindsOf(level) };
-        GameStatics.ResetForTests();
+        using var runtime = GameRuntimeBuilder.Build(new GameRuntimeOptions
+        {
+            Input = new ScriptedInput(),
+            NetworkReachable = false,
+            StoreInts = [new(StoredKeys.LevelID, index), new(StoredKeys.ControlsSelected, StoredScheme(scheme))],
+            LevelsFolder = levelsFolder,
+            Headless = true,
+        });
         try
         {
-            using var runtime = new Runtime(seed: 1);
-            return Play(runtime, levelsFolder, index, scheme, result);
+            return Play(runtime, result);
         }
         finally
         {
-            GameStatics.ResetForTests();
-            Autopilot.ResetStatics();
+            // The next level, or whatever runs after the report in this process, starts from a fresh state.
+            GameStatics.ResetProcessState();
         }
     }
 
-    private static LevelSolveResult Play(Runtime runtime, string folder, int index, InputType scheme, LevelSolveResult result)
+    private static LevelSolveResult Play(Runtime runtime, LevelSolveResult result)
     {
-        runtime.Input.Backend = new ScriptedInput();
-        runtime.App.NetworkReachable = false;
-        runtime.Store.SetInt(StoredKeys.LevelID, index);
-        runtime.Store.SetInt(StoredKeys.ControlsSelected, StoredScheme(scheme));
-        GameSetup.Install(runtime, new GameOptions { LevelsFolder = folder, Headless = true });
         // Played as the "Show me" demonstration plays it, so a solution timed against the moving
         // hazards here is timed the same for the player.
         Autopilot.DemoRequested = true;

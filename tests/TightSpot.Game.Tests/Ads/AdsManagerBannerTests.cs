@@ -35,7 +35,7 @@ public sealed class AdsManagerBannerTests
         Call(rig.Ads, hide);
 
         Assert.Empty(rig.Visible());
-        Assert.Equal([show, hide], Ads_Manager.CallLog[^2..]);
+        Assert.Equal([show, hide], rig.AdRecord.Calls[^2..]);
     }
 
     [Theory]

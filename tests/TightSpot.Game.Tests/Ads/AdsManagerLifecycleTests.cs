@@ -102,7 +102,7 @@ public sealed class AdsManagerLifecycleTests
 
         Assert.Empty(rig.Visible());
         Assert.Null(rig.Network.FullScreen);
-        Assert.Empty(Ads_Manager.FullScreenAdsShown);
+        Assert.Empty(rig.AdRecord.FullScreenShown);
     }
 
     [Theory]

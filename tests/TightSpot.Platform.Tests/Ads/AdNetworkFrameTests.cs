@@ -34,7 +34,7 @@ public sealed class AdNetworkFrameTests : IDisposable
     {
         var recorder = new SceneObject("focus").AddComponent<FocusRecorder>();
         _runtime.Clock.TimeScale = 0f;
-        var ad = new InterstitialAd(AdNetwork.Current, "house-interstitial-0001");
+        var ad = new InterstitialAd(_network, "house-interstitial-0001");
         ad.LoadAd(new AdRequest());
         RunFrames(11);
         Assert.True(ad.IsLoaded);
@@ -51,12 +51,11 @@ public sealed class AdNetworkFrameTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_RemovesThePumpAndTheNetworkOfTheRuntime()
+    public void Dispose_RemovesThePump()
     {
         _network.Dispose();
 
         Assert.Null(_runtime.Objects.FindFirst<AdNetworkPump>());
-        Assert.NotSame(_network, AdNetwork.For(_runtime));
     }
 
     [Fact]

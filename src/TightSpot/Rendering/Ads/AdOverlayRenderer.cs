@@ -34,15 +34,15 @@ internal sealed class AdOverlayRenderer : IDisposable
 
     /// <summary>Whether a full-screen ad covers the game, so the host can keep clicks from the interface under it.</summary>
     public static bool CoversScreen(Runtime runtime) =>
-        AdNetwork.For(runtime).FullScreen is not null || VideoAdService.For(runtime).Playing is not null;
+        runtime.Services.Get<AdNetwork>().FullScreen is not null || runtime.Services.Get<VideoAdService>().Playing is not null;
 
     public void Draw(Runtime runtime) => Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public void Draw(Runtime runtime, int width, int height)
     {
         if (!IsInitialized) Initialize();
-        var network = AdNetwork.For(runtime);
-        var video = VideoAdService.For(runtime);
+        var network = runtime.Services.Get<AdNetwork>();
+        var video = runtime.Services.Get<VideoAdService>();
         float time = (float)runtime.Clock.RealTimeExact;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
