@@ -190,6 +190,8 @@ public sealed class SettingsDurabilityTests
         var store = new SettingsFile(folder, warnings.Add).Load();
         int held = store.GetInt(SettingsTorture.SequenceKey);
         if (warnings.Count > 0) return $"loading warned: {warnings[0]}";
+        // Killed after the menu's own first save but before any state of the scenario: nothing of it to check.
+        if (held == 0 && loaded == 0 && store.GetInt(SettingsTorture.EchoKey) == 0 && store.GetFloat(SettingsTorture.FloatKey) == 0) return null;
         if (held != loaded && (held < first || held >= first + StatesPerScenario)) return $"the folder holds state {held}, neither this run's nor the last one's ({loaded})";
         if (store.GetInt(SettingsTorture.EchoKey) != SettingsTorture.EchoFor(held)) return $"state {held} is half applied (integers)";
         if (store.GetFloat(SettingsTorture.FloatKey) != SettingsTorture.FloatFor(held)) return $"state {held} is half applied (floats)";
