@@ -20,13 +20,13 @@ public sealed partial class Ads_Manager
 
     public Ads_Manager() => _banners = [_small1, _small2, _small3, _small4, _large1, _large2, _large3];
 
-    public BannerView? smallBannerView => _small1.View;
-    public BannerView? smallBannerView2 => _small2.View;
-    public BannerView? smallBannerView3 => _small3.View;
-    public BannerView? smallBannerView4 => _small4.View;
-    public BannerView? largeBannerView => _large1.View;
-    public BannerView? largeBannerView2 => _large2.View;
-    public BannerView? largeBannerView3 => _large3.View;
+    public BannerView? SmallBannerView => _small1.View;
+    public BannerView? SmallBannerView2 => _small2.View;
+    public BannerView? SmallBannerView3 => _small3.View;
+    public BannerView? SmallBannerView4 => _small4.View;
+    public BannerView? LargeBannerView => _large1.View;
+    public BannerView? LargeBannerView2 => _large2.View;
+    public BannerView? LargeBannerView3 => _large3.View;
 
     // Set by the network's loaded handlers on its worker thread, read by the show and hide operations.
     public bool SmallBannerOnceLoaded { get => _small1.OnceLoaded; set => _small1.OnceLoaded = value; }

@@ -51,7 +51,7 @@ public sealed partial class MenuScript
     }
 
     /// <summary>The level camera's touch sensitivity, read at each level start.</summary>
-    public void sensitivity()
+    public void Sensitivity()
     {
         try
         {

@@ -46,7 +46,7 @@ internal static class MenuSceneSettingsPanel
         menu.Music_Slider = effects;
 
         var sensitivity = SliderRow(card, "camera", "Camera", 290f, "SensitivitySlider", MinSensitivity, MaxSensitivity, DefaultSensitivity, Go);
-        sensitivity.ValueChanged += _ => menu.sensitivity();
+        sensitivity.ValueChanged += _ => menu.Sensitivity();
         menu.SensitivitySlider = sensitivity;
 
         Icon("DrivingIcon", card, "steering_wheel", TopLeft, new Vector2(IconX, 395f), new Vector2(44f, 44f), Paper);
