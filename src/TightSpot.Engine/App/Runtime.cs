@@ -39,8 +39,19 @@ public sealed class Runtime : IDisposable
         Services = new RuntimeServices();
     }
 
-    /// <summary>The runtime being played; static code of the game reaches the engine through it.</summary>
-    public static Runtime? Current { get; private set; }
+    // One runtime is played on one thread (the main thread); tests play several side by side, each on its own.
+    [ThreadStatic]
+    private static Runtime? _current;
+
+    /// <summary>
+    /// The runtime being played on this thread; the static operations the game's names require (a
+    /// new object's scene, the main camera) reach the engine through it.
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     public static Runtime RequireCurrent() => Current ?? throw new InvalidOperationException("No game runtime is running.");
 

@@ -7,6 +7,7 @@ using Xunit;
 namespace TightSpot.Platform.Tests.Ads;
 
 /// <summary>The network as the game meets it: pumped by the frame loop on the runtime's clock.</summary>
+[Collection(AllocationCountCollection.Name)]
 public sealed class AdNetworkFrameTests : IDisposable
 {
     private readonly Runtime _runtime = new();

@@ -8,6 +8,7 @@ using static TightSpot.Platform.Gestures.GestureRecognizerState;
 
 namespace TightSpot.Platform.Tests.Gestures;
 
+[Collection(AllocationCountCollection.Name)]
 public sealed class GestureDispatcherTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace TightSpot.Platform.Tests.Vehicles;
 
+[Collection(AllocationCountCollection.Name)]
 public sealed class VehicleAllocationTests
 {
     [Fact]
