@@ -193,7 +193,9 @@ public sealed class SettingsDurabilityTests
         // Killed after the menu's own first save but before any state of the scenario: nothing of it to check.
         if (held == 0 && loaded == 0 && store.GetInt(SettingsTorture.EchoKey) == 0 && store.GetFloat(SettingsTorture.FloatKey) == 0) return null;
         if (held != loaded && (held < first || held >= first + StatesPerScenario)) return $"the folder holds state {held}, neither this run's nor the last one's ({loaded})";
-        if (store.GetInt(SettingsTorture.EchoKey) != SettingsTorture.EchoFor(held)) return $"state {held} is half applied (integers)";
+        // Held 0 is the menu's first-start save, made before the scenario's first state: no torture keys at all.
+        int echo = held == 0 ? 0 : SettingsTorture.EchoFor(held);
+        if (store.GetInt(SettingsTorture.EchoKey) != echo) return $"state {held} is half applied (integers)";
         if (store.GetFloat(SettingsTorture.FloatKey) != SettingsTorture.FloatFor(held)) return $"state {held} is half applied (floats)";
         if (game.Errors.Count > 0) return $"the game complained: {game.Errors[0]}";
         loaded = held;

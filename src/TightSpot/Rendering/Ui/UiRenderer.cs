@@ -5,7 +5,7 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// Draws the user interface over the 3D scene: every canvas of the loaded scenes in drawing order,
-/// then the immediate GUI. Call between BeginDrawing and EndDrawing, after the scene.
+/// the gamepad's focus ring, then the immediate GUI. Call between BeginDrawing and EndDrawing, after the scene.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -52,6 +52,7 @@ internal sealed class UiRenderer : IDisposable
                 var item = items[i];
                 _widgets!.Draw(item);
             }
+            if (runtime.Ui.FocusedWidget is { } focused) FocusRingPainter.Draw(focused, runtime.Clock.RealTimeExact);
             _gui!.Draw(runtime.Gui.Commands);
         }
         finally
