@@ -93,14 +93,7 @@ public static class LevelSolveReport
         if ((uint)index >= (uint)library.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No level has this index.");
         var level = library.Levels[index];
         var result = new LevelSolveResult { Index = index, Name = level.Name, HurdleKinds = KindsOf(level) };
-        using var runtime = GameRuntimeBuilder.Build(new GameRuntimeOptions
-        {
-            Input = new ScriptedInput(),
-            NetworkReachable = false,
-            StoreInts = [new(StoredKeys.LevelID, index), new(StoredKeys.ControlsSelected, StoredScheme(scheme))],
-            LevelsFolder = levelsFolder,
-            Headless = true,
-        });
+        using var runtime = LevelRun.Boot(levelsFolder, index, scheme);
         try
         {
             return Play(runtime, result);
@@ -116,7 +109,7 @@ public static class LevelSolveReport
     {
         // Played as the "Show me" demonstration plays it, so a solution timed against the moving
         // hazards here is timed the same for the player.
-        var run = LevelRun.Start(runtime, folder, index, scheme, demonstrate: true);
+        var run = LevelRun.Start(runtime, demonstrate: true);
         if (run is null) return result with { Problem = "the level scene has no level controller or car" + FirstError(runtime) };
         var pilot = run.Pilot;
         for (double t = 0; !pilot.IsDriving && t < pilot.DemoStartDelay + StartAllowance; t += FrameSeconds) runtime.RunFrame(FrameSeconds);

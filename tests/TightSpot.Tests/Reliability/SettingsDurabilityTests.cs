@@ -190,8 +190,6 @@ public sealed class SettingsDurabilityTests
         var store = new SettingsFile(folder, warnings.Add).Load();
         int held = store.GetInt(SettingsTorture.SequenceKey);
         if (warnings.Count > 0) return $"loading warned: {warnings[0]}";
-        // Killed after the menu's own first save but before any state of the scenario: nothing of it to check.
-        if (held == 0 && loaded == 0 && store.GetInt(SettingsTorture.EchoKey) == 0 && store.GetFloat(SettingsTorture.FloatKey) == 0) return null;
         if (held != loaded && (held < first || held >= first + StatesPerScenario)) return $"the folder holds state {held}, neither this run's nor the last one's ({loaded})";
         // Held 0 is the menu's first-start save, made before the scenario's first state: no torture keys at all.
         int echo = held == 0 ? 0 : SettingsTorture.EchoFor(held);
