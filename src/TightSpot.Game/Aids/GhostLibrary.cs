@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Storage;
 
@@ -10,13 +9,12 @@ namespace TightSpot.Game.Aids;
 /// ("level-4.ghost" for level index 4). Files are written whole or not at all, read only when they are
 /// plain files within <see cref="GhostFile.MaxFileBytes"/>, and one that is damaged, foreign or cannot be
 /// read is ignored with one warning, as if the level had no ghost yet; the next best clear replaces it.
-/// Without a data folder the ghosts live in memory for the session. One library per runtime.
+/// Without a data folder the ghosts live in memory for the session. One library per runtime, in its
+/// slot of the runtime's services.
 /// </summary>
 public sealed class GhostLibrary
 {
     public const string FolderName = "ghosts";
-
-    private static readonly ConditionalWeakTable<Runtime, GhostLibrary> Libraries = new();
 
     private readonly Action<string>? _warn;
     private readonly Dictionary<int, byte[]> _inMemory = new();
@@ -32,13 +30,11 @@ public sealed class GhostLibrary
 
     public string? Folder { get; }
 
-    public static GhostLibrary For(Runtime runtime) => Libraries.GetValue(runtime, static r => new GhostLibrary(null, r.Log.Warning));
+    /// <exception cref="MissingServiceException">The runtime was built without one.</exception>
+    public static GhostLibrary For(Runtime runtime) => runtime.Services.Get<GhostLibrary>();
 
-    public static GhostLibrary Install(Runtime runtime, GhostLibrary library)
-    {
-        Libraries.AddOrUpdate(runtime, library);
-        return library;
-    }
+    /// <summary>Gives <paramref name="runtime"/> its ghosts; a runtime has one.</summary>
+    public static GhostLibrary Install(Runtime runtime, GhostLibrary library) => runtime.Services.Install(library);
 
     public string? PathOf(int level) =>
         Folder is null ? null : Path.Combine(Folder, "level-" + level.ToString(CultureInfo.InvariantCulture) + GhostFile.Extension);

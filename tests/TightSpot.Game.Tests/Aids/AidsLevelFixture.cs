@@ -21,10 +21,11 @@ internal sealed class AidsLevelFixture : IDisposable
     private LevelScene? _level;
     private LevelAids? _aids;
 
-    public AidsLevelFixture(bool withAids = true, LevelLayout? layout = null)
+    /// <param name="dataFolder">Where the run keeps its settings and ghosts; null keeps them in memory.</param>
+    public AidsLevelFixture(bool withAids = true, LevelLayout? layout = null, string? dataFolder = null)
     {
         Layout = layout ?? new LevelLayout { LevelCount = 4, Hurdles = true, DrivingControls = true };
-        Game = new GameTestRuntime();
+        Game = new GameTestRuntime(new Game.Boot.GameRuntimeOptions { DataFolder = dataFolder });
         Runtime.App.NetworkReachable = false;
         Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", static _ => { });
         Runtime.Scenes.Register(GameSetup.LevelScene, "Level", _ =>

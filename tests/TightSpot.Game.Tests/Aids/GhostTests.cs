@@ -23,8 +23,7 @@ public sealed class GhostTests : IDisposable
     /// <summary>The small test level with the aids, its ghosts kept in this test's data folder.</summary>
     private AidsLevelFixture Fixture(Action<AidsLevelFixture>? store = null)
     {
-        var f = new AidsLevelFixture();
-        GhostLibrary.Install(f.Runtime, new GhostLibrary(_data, f.Runtime.Log.Warning));
+        var f = new AidsLevelFixture(dataFolder: _data);
         f.Store.SetInt(StoredKeys.LevelID, Level);
         store?.Invoke(f);
         return f;
