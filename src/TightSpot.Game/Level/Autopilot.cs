@@ -80,6 +80,10 @@ public sealed partial class Autopilot : Component
         _leg = 0;
         _stopping = false;
         _stuckTime = 0f;
+        _trackCount = 0;
+        _trackIndex = 0;
+        _settling = false;
+        CrossTrackError = 0f;
         WatchControls(controls);
         TakeControls(controls, vehicle);
         State = legs.Count == 0 ? AutopilotState.Finished : AutopilotState.Driving;
@@ -208,8 +212,15 @@ public sealed partial class Autopilot : Component
         {
             // A knock leaves the car held still until the throttle is pressed anew, as a player would.
             if (_pedal == AutopilotPedal.Throttle && vehicle.IsFrozen) Press(AutopilotPedal.None);
-            HoldSpeed(along, DesiredSpeed(centre, reverse, vehicle.Settings));
-            WatchHeadway(along, dt);
+            if (SettlingSteering(vehicle, dt))
+            {
+                Press(AutopilotPedal.Brake);
+            }
+            else
+            {
+                HoldSpeed(along, DesiredSpeed(centre, reverse, vehicle.Settings));
+                WatchHeadway(along, dt);
+            }
         }
         if (!IsDriving) return;
         Steer(controls, vehicle, reverse, dt);
@@ -222,6 +233,8 @@ public sealed partial class Autopilot : Component
     {
         _stopping = false;
         _stuckTime = 0f;
+        _settling = true;
+        _settleTime = 0f;
         if (_route.IsLast(_leg)) End(AutopilotState.Finished);
         else _leg++;
     }
