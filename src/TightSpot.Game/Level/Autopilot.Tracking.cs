@@ -119,6 +119,7 @@ public sealed partial class Autopilot
         if (_trackIndex < first || _trackIndex > last) _trackIndex = first;
         int nearest = Nearest(rear, first, last, out float t);
         _trackIndex = nearest;
+        _trackT = t;
         var a = _track[nearest].Pose;
         var b = _track[Math.Min(nearest + 1, last)].Pose;
         float refX = a.X + (b.X - a.X) * t, refZ = a.Z + (b.Z - a.Z) * t;

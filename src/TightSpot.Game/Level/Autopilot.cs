@@ -82,6 +82,11 @@ public sealed partial class Autopilot : Component
         _stuckTime = 0f;
         _trackCount = 0;
         _trackIndex = 0;
+        _trackT = 0f;
+        _hazards = null;
+        _waited = 0f;
+        _pushOn = false;
+        IsWaitingForHazard = false;
         _settling = false;
         CrossTrackError = 0f;
         WatchControls(controls);
@@ -212,13 +217,18 @@ public sealed partial class Autopilot : Component
         {
             // A knock leaves the car held still until the throttle is pressed anew, as a player would.
             if (_pedal == AutopilotPedal.Throttle && vehicle.IsFrozen) Press(AutopilotPedal.None);
-            if (SettlingSteering(vehicle, dt))
+            float hold = HazardHold(vehicle, dt);
+            if (SettlingSteering(vehicle, dt) || hold <= StopTolerance)
             {
                 Press(AutopilotPedal.Brake);
+                _stuckTime = 0f;
             }
             else
             {
-                HoldSpeed(along, DesiredSpeed(centre, reverse, vehicle.Settings));
+                float desired = DesiredSpeed(centre, reverse, vehicle.Settings);
+                // Short of a hazard's ground to wait at, the car slows as for the end of a run.
+                if (hold < float.PositiveInfinity) desired = MathF.Min(desired, MathF.Max(MathF.Sqrt(2f * PlannedDeceleration * (hold - StopTolerance)), MathF.Min(CreepSpeed, desired)));
+                HoldSpeed(along, desired);
                 WatchHeadway(along, dt);
             }
         }

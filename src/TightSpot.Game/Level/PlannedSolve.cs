@@ -58,7 +58,7 @@ public static class PlannedSolve
             var plan = planner.PlanFrom(run.Car.Transform.Position, LevelPlanner.HeadingOf(run.Car.Transform));
             result = result with { Planned = true, PlanMilliseconds = plan.Milliseconds, MapMilliseconds = planner.MapMilliseconds, CrossesHazards = planner.CrossesHazards };
             if (!plan.Found) return result with { Problem = plan.Failure };
-            run.Pilot.Begin(plan.Path!);
+            run.Pilot.Begin(plan.Path!, planner.Hazards);
             return run.DriveToEnd(result);
         }
         finally

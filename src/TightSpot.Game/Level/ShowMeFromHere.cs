@@ -135,7 +135,7 @@ public sealed class ShowMeFromHere : Component
         if (_path is null || Autopilot is null) return;
         var game = Game ?? GameScript.Instance;
         if (game is null || game.isCleared || game.isFailed) return;
-        Autopilot.Begin(_path);
+        Autopilot.Begin(_path, _planner.Hazards);
         _driving = true;
     }
 

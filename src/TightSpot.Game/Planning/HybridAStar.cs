@@ -30,8 +30,10 @@ public sealed partial class HybridAStar
     /// Plans from <paramref name="start"/> into <paramref name="goal"/> over <paramref name="map"/>,
     /// with <paramref name="field"/> built for the same map, car and goal. The start itself may stand
     /// closer to things than the car's margin allows (the first metres are then checked without it).
+    /// Every metre driven where the car covers ground blocked on <paramref name="exposure"/> (the moving
+    /// hazards' ground) costs <see cref="PlannerSettings.ExposureCost"/> more, so such ground is crossed short and square.
     /// </summary>
-    public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start)
+    public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start, ClearanceMap? exposure = null)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(field);
@@ -48,7 +50,7 @@ public sealed partial class HybridAStar
         bool startTight = !CarFit.Fits(map, car, start.X, start.Z, start.Heading);
         if (startTight && !CarFit.Fits(map, tight, start.X, start.Z, start.Heading))
             return PlanResult.NoWay("the car stands on something", Elapsed(began), 0);
-        var context = new SearchContext(map, field, car, tight, goal, start, startTight);
+        var context = new SearchContext(map, field, car, tight, goal, start, startTight, exposure);
         if (Holonomic(context, start) is float.PositiveInfinity)
             return PlanResult.NoWay("no way of the car's width leads from here to the bay", Elapsed(began), 0);
 
@@ -108,6 +110,7 @@ public sealed partial class HybridAStar
                 cost += s.SteerChangeCost * MathF.Abs(steer - node.Steer) * 0.5f;
                 float room = CarFit.SideRoom(context.Map, context.Car, end.X, end.Z, end.Heading);
                 if (room < s.PreferredRoom) cost += s.ClosenessCost * (s.PreferredRoom - MathF.Max(room, 0f)) * length;
+                if (context.Exposure is { } exposed && CarFit.SurelyHits(exposed, context.Car, end.X, end.Z, end.Heading)) cost += s.ExposureCost * length;
                 float g = node.Cost + cost;
                 long key = Key(end, reverse);
                 if (_expanded.Contains(key)) continue;
@@ -188,5 +191,5 @@ public sealed partial class HybridAStar
     private static double Elapsed(long began) => Stopwatch.GetElapsedTime(began).TotalMilliseconds;
 
     private readonly record struct SearchContext(ClearanceMap Map, GoalDistanceField Field, PlannerCar Car, PlannerCar Tight, PlanGoal Goal,
-        PlannerPose Start, bool StartTight);
+        PlannerPose Start, bool StartTight, ClearanceMap? Exposure);
 }

@@ -47,6 +47,9 @@ public sealed class LevelPlanner
     public PlanGoal? Goal { get; private set; }
     public HybridAStar Search { get; } = new();
 
+    /// <summary>The level's moving hazards, read as the level was prepared, for the drive to time its crossings.</summary>
+    public HazardForecast Hazards { get; } = new();
+
     /// <summary>Milliseconds spent building the maps for the last query that needed them.</summary>
     public double MapMilliseconds { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed class LevelPlanner
         _switchedClear.Invalidate();
         _switchedThrough.Invalidate();
         MapMilliseconds = 0;
+        Hazards.Collect(runtime, Car);
     }
 
     /// <summary>
@@ -96,7 +100,8 @@ public sealed class LevelPlanner
         {
             if (h2.Kind is not (HurdleKind.Gate or HurdleKind.TurnSwitch) || h2.Switch is not { } pad) continue;
             var padGoal = new PlanGoal(_origin + pad.Ground, 0f, HurdleFootprints.SwitchPadSize + 2f * Car.HalfTrack,
-                HurdleFootprints.SwitchPadSize + Car.WheelBase) { WheelMargin = 0f };
+                HurdleFootprints.SwitchPadSize + Car.WheelBase)
+            { WheelMargin = 0f };
             bool crossed = false;
             var toPad = PlanLeg(start, padGoal, switched: false, ref searched, ref expansions);
             crossed |= CrossesHazards;
@@ -122,13 +127,23 @@ public sealed class LevelPlanner
         var result = Search.Plan(clear.Map, clear.Field, Car, goal, start);
         searched += result.Milliseconds;
         expansions += result.Expansions;
-        if (result.Found) return result;
+        // Without moving hazards the second map would be the first over again.
+        if (result.Found || !HasMovingHazards(_level!)) return result;
         var through = Ready(switched ? _switchedThrough : _through, keepClear: false, switched, goal);
-        var second = Search.Plan(through.Map, through.Field, Car, goal, start);
+        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map);
         searched += second.Milliseconds;
         expansions += second.Expansions;
         CrossesHazards = second.Found;
         return second.Found ? second : result;
+    }
+
+    private static bool HasMovingHazards(LevelDefinition level)
+    {
+        foreach (var h in level.Hurdles)
+        {
+            if (h.Kind is HurdleKind.PingPong or HurdleKind.Rotating or HurdleKind.Walker) return true;
+        }
+        return false;
     }
 
     private PlanningMap Ready(PlanningMap map, bool keepClear, bool switched, PlanGoal goal)
@@ -232,7 +247,8 @@ public sealed class LevelPlanner
                 map.BlockRectangle((at + to) * 0.5f, new Vector2(size * 0.5f + 0.3f, (d.Length() + size) * 0.5f), heading);
                 break;
             case HurdleKind.Rotating:
-                map.Grid.BlockCircle(at.X, at.Y, h.Length * 0.5f + 0.3f);
+                // The boom's tip is all that reaches its edge, and only now and then: the car's own margin is room enough.
+                map.Grid.BlockCircle(at.X, at.Y, h.Length * 0.5f + 0.1f);
                 break;
         }
     }

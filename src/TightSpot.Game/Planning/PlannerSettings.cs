@@ -25,6 +25,9 @@ public sealed record PlannerSettings
     public float PreferredRoom { get; init; } = 0.7f;
     public float ClosenessCost { get; init; } = 1.5f;
 
+    /// <summary>Extra cost per metre driven on ground a moving hazard covers, when the way has to cross it.</summary>
+    public float ExposureCost { get; init; } = 1f;
+
     /// <summary>How much the estimate of the way left counts against the way driven (above one: faster, a little longer).</summary>
     public float HeuristicWeight { get; init; } = 1.4f;
 
