@@ -99,9 +99,7 @@ public sealed class LevelPlanner
         foreach (var h2 in _level!.Hurdles)
         {
             if (h2.Kind is not (HurdleKind.Gate or HurdleKind.TurnSwitch) || h2.Switch is not { } pad) continue;
-            var padGoal = new PlanGoal(_origin + pad.Ground, 0f, HurdleFootprints.SwitchPadSize + 2f * Car.HalfTrack,
-                HurdleFootprints.SwitchPadSize + Car.WheelBase)
-            { WheelMargin = 0f };
+            var padGoal = PadGoal(pad);
             bool crossed = false;
             var toPad = PlanLeg(start, padGoal, switched: false, ref searched, ref expansions);
             crossed |= CrossesHazards;
@@ -162,14 +160,28 @@ public sealed class LevelPlanner
         return ready;
     }
 
+    /// <summary>A switch pad as a goal: the car's body stands over it (a wheel on it works it).</summary>
+    private PlanGoal PadGoal(LevelPose pad) =>
+        new(_origin + pad.Ground, 0f, HurdleFootprints.SwitchPadSize + 2f * Car.HalfTrack, HurdleFootprints.SwitchPadSize + Car.WheelBase) { WheelMargin = 0f };
+
     /// <summary>
-    /// Distances to the bay over the most open map (hazards' paths crossed, switches worked): where it
-    /// is infinite, no way of the car's width leads to the bay at all.
+    /// Distances over the map as it stands (hazards' paths crossed, no switch worked) to the bay, then
+    /// to each switch pad of a gate or a turning barrier: a pose from which none is finite has no way
+    /// to the bay that the level lets it take.
     /// </summary>
-    public GoalDistanceField ReachField()
+    public List<GoalDistanceField> ReachFields()
     {
         var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
-        return Ready(_switchedThrough, keepClear: false, switched: true, goal).Field;
+        var map = Ready(_through, keepClear: false, switched: false, goal);
+        var fields = new List<GoalDistanceField> { map.Field };
+        foreach (var h in _level!.Hurdles)
+        {
+            if (h.Kind is not (HurdleKind.Gate or HurdleKind.TurnSwitch) || h.Switch is not { } pad) continue;
+            var field = new GoalDistanceField();
+            field.Build(map.Map, Car, PadGoal(pad));
+            fields.Add(field);
+        }
+        return fields;
     }
 
     /// <summary>The map of what stands still (with the hazards' sweep when <paramref name="keepClearOfHazards"/>), built for the bay.</summary>
