@@ -79,7 +79,7 @@ public sealed partial class HybridAStar
             if (goal.Holds(car, node.Pose.X, node.Pose.Z, node.Pose.Heading))
                 return Finish(context, index, null, began, expansions);
             float toGoal = field.Distance(node.Pose.X + node.Pose.ForwardX * car.CentreAhead, node.Pose.Z + node.Pose.ForwardZ * car.CentreAhead);
-            if ((toGoal < s.AnalyticRange || expansions % s.AnalyticEvery == 0) && TryAnalytic(context, node))
+            if (ShootsNow(toGoal, expansions) && TryAnalytic(context, node))
                 return Finish(context, index, _bestTail, began, expansions);
             if (expansions >= s.MaxExpansions) return PlanResult.NoWay("no way found within the search's limit", Elapsed(began), expansions);
             if ((expansions & 255) == 0 && Elapsed(began) > s.TimeLimitMilliseconds)
@@ -87,6 +87,15 @@ public sealed partial class HybridAStar
             Expand(context, index);
         }
         return PlanResult.NoWay("every way from here is blocked", Elapsed(began), expansions);
+    }
+
+    /// <summary>Close to the bay every pose taken tries the analytic leg, a little further every few, far off now and then.</summary>
+    private bool ShootsNow(float toGoal, int expansions)
+    {
+        var s = Settings;
+        if (toGoal < s.AnalyticNear) return true;
+        if (toGoal < s.AnalyticRange) return expansions % s.AnalyticNearEvery == 0;
+        return expansions % s.AnalyticEvery == 0;
     }
 
     private void Expand(in SearchContext context, int index)
@@ -162,7 +171,8 @@ public sealed partial class HybridAStar
         if (float.IsPositiveInfinity(holonomic) || holonomic > 2f * Settings.AnalyticRange) return holonomic;
         var car = context.Car;
         float shortest = float.PositiveInfinity;
-        for (int i = 0; i < context.Goal.AimCount; i++)
+        // The bay's middle facing either way is estimate enough; the aims along its length differ by less than they cost.
+        for (int i = 0; i < context.Goal.AimCount; i += context.Goal.AimCount / 2)
         {
             var path = Kinematics.ReedsSheppTo(pose, context.Goal.Aim(car, i), car.MinimumRadius);
             if (path.IsValid) shortest = MathF.Min(shortest, path.Length * car.MinimumRadius);
