@@ -32,8 +32,10 @@ public sealed partial class HybridAStar
     /// closer to things than the car's margin allows (the first metres are then checked without it).
     /// Every metre driven where the car covers ground blocked on <paramref name="exposure"/> (the moving
     /// hazards' ground) costs <see cref="PlannerSettings.ExposureCost"/> more, so such ground is crossed short and square.
+    /// The search gives up at the settings' time limit or at <paramref name="timeLimitMilliseconds"/>, whichever comes first.
     /// </summary>
-    public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start, ClearanceMap? exposure = null)
+    public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start, ClearanceMap? exposure = null,
+        double timeLimitMilliseconds = double.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(field);
@@ -46,6 +48,7 @@ public sealed partial class HybridAStar
         _expanded.Clear();
         _open.Clear();
         var s = Settings;
+        double timeLimit = Math.Min(s.TimeLimitMilliseconds, timeLimitMilliseconds);
         var tight = new PlannerCar(car.WheelBase, car.LockDegrees, car.Length, car.Width, 0.02f, car.HalfTrack);
         bool startTight = !CarFit.Fits(map, car, start.X, start.Z, start.Heading);
         if (startTight && !CarFit.Fits(map, tight, start.X, start.Z, start.Heading))
@@ -82,7 +85,7 @@ public sealed partial class HybridAStar
             if (ShootsNow(toGoal, expansions) && TryAnalytic(context, node))
                 return Finish(context, index, _bestTail, began, expansions);
             if (expansions >= s.MaxExpansions) return PlanResult.NoWay("no way found within the search's limit", Elapsed(began), expansions);
-            if ((expansions & 255) == 0 && Elapsed(began) > s.TimeLimitMilliseconds)
+            if ((expansions & 255) == 0 && Elapsed(began) > timeLimit)
                 return PlanResult.NoWay("no way found within the time limit", Elapsed(began), expansions);
             Expand(context, index);
         }

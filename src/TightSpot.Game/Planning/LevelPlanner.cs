@@ -25,6 +25,9 @@ public sealed class LevelPlanner
     /// <summary>Metres kept free round the largest body for the driving's own error.</summary>
     public const float Margin = 0.15f;
 
+    /// <summary>Milliseconds one query may search in all, over its legs and maps; then it answers that no way was found.</summary>
+    public const double QueryBudgetMilliseconds = 700;
+
     /// <summary>Share of the car's lock the planned way may use.</summary>
     public const float LockShare = 0.9f;
 
@@ -122,17 +125,22 @@ public sealed class LevelPlanner
     {
         CrossesHazards = false;
         var clear = Ready(switched ? _switchedClear : _clear, keepClear: true, switched, goal);
-        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start);
+        bool hazards = HasMovingHazards(_level!);
+        // Round the hazards' ground gets half of what is left, so the way across it still has its turn.
+        double left = QueryBudgetMilliseconds - searched;
+        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start, timeLimitMilliseconds: hazards ? 0.5 * left : left);
         searched += result.Milliseconds;
         expansions += result.Expansions;
         // Without moving hazards the second map would be the first over again.
-        if (result.Found || !HasMovingHazards(_level!)) return result;
+        if (result.Found || !hazards) return result;
         var through = Ready(switched ? _switchedThrough : _through, keepClear: false, switched, goal);
-        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map);
+        if (searched >= QueryBudgetMilliseconds) return result;
+        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map, QueryBudgetMilliseconds - searched);
         searched += second.Milliseconds;
         expansions += second.Expansions;
         CrossesHazards = second.Found;
-        return second.Found ? second : result;
+        // The second search's failure says more: the first one's ground was the narrower.
+        return second;
     }
 
     private static bool HasMovingHazards(LevelDefinition level)
