@@ -79,10 +79,11 @@ public static class PlannerRobustness
     }
 
     /// <summary>Plans and drives from every pose; the results in the poses' order.</summary>
-    public static List<LevelSolveResult> Measure(string folder, LevelLibrary library, int index, IReadOnlyList<LevelPose> poses)
+    public static List<LevelSolveResult> Measure(string folder, LevelLibrary library, int index, IReadOnlyList<LevelPose> poses,
+        double budgetMilliseconds = LevelPlanner.QueryBudgetMilliseconds)
     {
         var results = new List<LevelSolveResult>(poses.Count);
-        foreach (var pose in poses) results.Add(PlannedSolve.Solve(folder, library, index, from: pose));
+        foreach (var pose in poses) results.Add(PlannedSolve.Solve(folder, library, index, from: pose, budgetMilliseconds: budgetMilliseconds));
         return results;
     }
 

@@ -32,10 +32,10 @@ public sealed partial class HybridAStar
     /// closer to things than the car's margin allows (the first metres are then checked without it).
     /// Every metre driven where the car covers ground blocked on <paramref name="exposure"/> (the moving
     /// hazards' ground) costs <see cref="PlannerSettings.ExposureCost"/> more, so such ground is crossed short and square.
-    /// The search gives up at the settings' time limit or at <paramref name="timeLimitMilliseconds"/>, whichever comes first.
+    /// The search gives up after <paramref name="timeLimitMilliseconds"/> (the settings' limit when not given; infinite leaves only the limit on poses).
     /// </summary>
     public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start, ClearanceMap? exposure = null,
-        double timeLimitMilliseconds = double.PositiveInfinity)
+        double timeLimitMilliseconds = double.NaN)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(field);
@@ -48,7 +48,7 @@ public sealed partial class HybridAStar
         _expanded.Clear();
         _open.Clear();
         var s = Settings;
-        double timeLimit = Math.Min(s.TimeLimitMilliseconds, timeLimitMilliseconds);
+        double timeLimit = double.IsNaN(timeLimitMilliseconds) ? s.TimeLimitMilliseconds : timeLimitMilliseconds;
         var tight = new PlannerCar(car.WheelBase, car.LockDegrees, car.Length, car.Width, 0.02f, car.HalfTrack);
         bool startTight = !CarFit.Fits(map, car, start.X, start.Z, start.Heading);
         if (startTight && !CarFit.Fits(map, tight, start.X, start.Z, start.Heading))

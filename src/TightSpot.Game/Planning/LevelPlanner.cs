@@ -25,7 +25,7 @@ public sealed class LevelPlanner
     /// <summary>Metres kept free round the largest body for the driving's own error.</summary>
     public const float Margin = 0.15f;
 
-    /// <summary>Milliseconds one query may search in all, over its legs and maps; then it answers that no way was found.</summary>
+    /// <summary>Milliseconds one query may search in all, over its legs; then it answers that no way was found.</summary>
     public const double QueryBudgetMilliseconds = 700;
 
     /// <summary>Share of the car's lock the planned way may use.</summary>
@@ -49,6 +49,12 @@ public sealed class LevelPlanner
     public PlannerCar Car { get; private set; } = CarFor(new VehicleSettings());
     public PlanGoal? Goal { get; private set; }
     public HybridAStar Search { get; } = new();
+
+    /// <summary>
+    /// The time a query may search (<see cref="QueryBudgetMilliseconds"/>); infinite leaves only the
+    /// search's limit on poses, so a proof comes out the same however busy the machine is.
+    /// </summary>
+    public double BudgetMilliseconds { get; set; } = QueryBudgetMilliseconds;
 
     /// <summary>The level's moving hazards, read as the level was prepared, for the drive to time its crossings.</summary>
     public HazardForecast Hazards { get; } = new();
@@ -127,15 +133,15 @@ public sealed class LevelPlanner
         var clear = Ready(switched ? _switchedClear : _clear, keepClear: true, switched, goal);
         bool hazards = HasMovingHazards(_level!);
         // Round the hazards' ground gets half of what is left, so the way across it still has its turn.
-        double left = QueryBudgetMilliseconds - searched;
+        double left = BudgetMilliseconds - searched;
         var result = Search.Plan(clear.Map, clear.Field, Car, goal, start, timeLimitMilliseconds: hazards ? 0.5 * left : left);
         searched += result.Milliseconds;
         expansions += result.Expansions;
         // Without moving hazards the second map would be the first over again.
         if (result.Found || !hazards) return result;
         var through = Ready(switched ? _switchedThrough : _through, keepClear: false, switched, goal);
-        if (searched >= QueryBudgetMilliseconds) return result;
-        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map, QueryBudgetMilliseconds - searched);
+        if (searched >= BudgetMilliseconds) return result;
+        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map, BudgetMilliseconds - searched);
         searched += second.Milliseconds;
         expansions += second.Expansions;
         CrossesHazards = second.Found;

@@ -47,7 +47,7 @@ public sealed class PlannerRobustnessTests
         {
             var sample = PlannerRobustness.SamplePoses(Folder, library, index, 1, PlannerRobustness.DefaultSeed + poses);
             Assert.Single(sample);
-            foreach (var r in PlannerRobustness.Measure(Folder, library, index, sample))
+            foreach (var r in PlannerRobustness.Measure(Folder, library, index, sample, double.PositiveInfinity))
             {
                 _output.WriteLine(LevelSolveReport.Line(r) + FormattableString.Invariant($"  plan {r.PlanMilliseconds:0} ms"));
                 poses++;

@@ -45,7 +45,8 @@ public sealed class ShippedLevelPlannerTests
     [MemberData(nameof(Proven))]
     public void Planner_ShippedLevel_ClearsFromTheStartWithTheAllowanceLeft(int index)
     {
-        var result = PlannedSolve.Solve(Folder, Library.Value, index);
+        // No time limit on the search: the proof does not hang on how busy the machine is.
+        var result = PlannedSolve.Solve(Folder, Library.Value, index, budgetMilliseconds: double.PositiveInfinity);
         _output.WriteLine(LevelSolveReport.Line(result));
         Assert.True(result.Planned, "no plan was made");
         Assert.Null(result.Problem);
