@@ -1,4 +1,7 @@
+using System.Globalization;
 using TightSpot.Engine.App;
+using TightSpot.Engine.Audio;
+using TightSpot.Engine.UI;
 
 namespace TightSpot.Game.Frontend;
 
@@ -25,10 +28,8 @@ public sealed partial class MenuScript
     {
         try
         {
-            var store = Runtime.Store;
-            store.SetFloat(StoredKeys.SoundEffects, Music_Slider!.Value);
-            btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
-            Music_Slider.Value = store.GetFloat(StoredKeys.SoundEffects);
+            StoreVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
+            ShowVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
         }
         catch (Exception e)
         {
@@ -41,10 +42,8 @@ public sealed partial class MenuScript
     {
         try
         {
-            var store = Runtime.Store;
-            store.SetFloat(StoredKeys.BgSound, Sounds_Slider!.Value);
-            audio_source!.Volume = store.GetFloat(StoredKeys.BgSound);
-            Sounds_Slider.Value = store.GetFloat(StoredKeys.BgSound);
+            StoreVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
+            ShowVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
         }
         catch (Exception e)
         {
@@ -53,18 +52,29 @@ public sealed partial class MenuScript
     }
 
     /// <summary>The level camera's touch sensitivity, read at each level start.</summary>
-    public void sensitivity()
+    public void Sensitivity()
     {
         try
         {
             var store = Runtime.Store;
             store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider!.Value);
             SensitivitySlider.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
+            ShowSensitivity(store.GetFloat(StoredKeys.Sensitivity));
         }
         catch (Exception e)
         {
             Guard.Swallow(e);
         }
+    }
+
+    /// <summary>
+    /// The stored sensitivity beside its slider, as stored (also outside the slider's range), and the
+    /// hint that a sensitivity that shows as 0 leaves the level camera still under a drag.
+    /// </summary>
+    private void ShowSensitivity(float stored)
+    {
+        if (SensitivityValueText is { } text) text.Text = stored.ToString("0.0", CultureInfo.InvariantCulture);
+        SensitivityHint?.SetActive(MathF.Abs(stored) < 0.05f);
     }
 
     /// <summary>The music switch: "Sounds" holds 1 while the music is off, and the player goes quiet at once.</summary>
@@ -96,6 +106,20 @@ public sealed partial class MenuScript
         {
             Guard.Swallow(e);
         }
+    }
+
+    /// <summary>Stores the slider's volume under <paramref name="key"/> and plays <paramref name="source"/> at the stored one.</summary>
+    private void StoreVolume(string key, UiSlider? slider, AudioSource? source)
+    {
+        Runtime.Store.SetFloat(key, slider!.Value);
+        source!.Volume = Runtime.Store.GetFloat(key);
+    }
+
+    /// <summary>Sets <paramref name="slider"/> and <paramref name="source"/> to the volume stored under <paramref name="key"/>.</summary>
+    private void ShowVolume(string key, UiSlider? slider, AudioSource? source)
+    {
+        slider!.Value = Runtime.Store.GetFloat(key);
+        source!.Volume = Runtime.Store.GetFloat(key);
     }
 
     /// <summary>The music switch and the remove-ads button show what the store holds.</summary>

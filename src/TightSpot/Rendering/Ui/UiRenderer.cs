@@ -40,6 +40,12 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         if (_widgets is null || _gui is null) Initialize();
+        // The immediate GUI placed its commands for the window the input reports; a scenario played in a
+        // window scripts a 1280 × 720 screen whatever the window's size, so its commands grow to fit.
+        var laidOut = runtime.Gui.PassWindowSize;
+        float guiScale = laidOut.X > 0f && laidOut.Y > 0f
+            ? Engine.UI.Canvas.ScaleFor(width, height, laidOut.X, laidOut.Y)
+            : 1f;
         runtime.Ui.RefreshLayout(width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -53,7 +59,7 @@ internal sealed class UiRenderer : IDisposable
                 _widgets!.Draw(item);
             }
             if (runtime.Ui.FocusedWidget is { } focused) FocusRingPainter.Draw(focused, runtime.Clock.RealTimeExact);
-            _gui!.Draw(runtime.Gui.Commands);
+            _gui!.Draw(runtime.Gui.Commands, guiScale);
         }
         finally
         {
