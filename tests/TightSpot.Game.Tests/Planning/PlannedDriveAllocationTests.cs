@@ -1,5 +1,6 @@
 using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
@@ -21,22 +22,22 @@ public sealed class PlannedDriveAllocationTests : IDisposable
 
     public PlannedDriveAllocationTests()
     {
-        GameStatics.ResetForTests();
-        _runtime = new Runtime(seed: 1);
-        _runtime.Input.Backend = _input;
-        _runtime.App.NetworkReachable = false;
-        _runtime.Store.SetInt(StoredKeys.LevelID, HazardLevel);
-        var folder = LevelsFolder.Find(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory())!;
-        GameSetup.Install(_runtime, new GameOptions { LevelsFolder = folder, Headless = true });
-        _runtime.Scenes.SwitchNow(GameSetup.LevelScene);
+        _runtime = GameRuntimeBuilder.Build(new GameRuntimeOptions
+        {
+            Input = _input,
+            NetworkReachable = false,
+            StoreInts = [new(StoredKeys.LevelID, HazardLevel)],
+            LevelsFolder = LevelsFolder.Find(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory()),
+            Headless = true,
+            FirstScene = GameSetup.LevelScene,
+        });
         Run(1.5);
     }
 
     public void Dispose()
     {
         _runtime.Dispose();
-        GameStatics.ResetForTests();
-        TightSpot.Game.Level.Autopilot.ResetStatics();
+        GameStatics.ResetProcessState();
     }
 
     private void Run(double seconds)
