@@ -15,8 +15,8 @@ namespace TightSpot.Game.Planning;
 /// they stand (walls, barriers, containers, parked cars, bollards, decorations, kerbs, cones where
 /// they lie, a gate's arm, a turning barrier), the water, and the lot's edge; ramps are ground to
 /// drive on. The moving hazards (shuttling barriers, turning booms, walkers) are kept clear of by
-/// their whole swept area when a way round them exists; when none does, the way is planned through
-/// it and the hazards are left to the driving, which watches them (<see cref="Level.HazardWatch"/>).
+/// their whole swept area when a way round them exists; when none does, the way is planned across
+/// it, kept short there, and the drive times the crossing from their forecast (<see cref="Hazards"/>).
 /// </summary>
 public sealed class LevelPlanner
 {
