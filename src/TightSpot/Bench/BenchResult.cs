@@ -1,11 +1,14 @@
 namespace TightSpot.Bench;
 
-/// <summary>Everything one benchmark run measured; <see cref="Render"/> is null without --window.</summary>
+/// <summary>Everything one benchmark run measured; <see cref="Renders"/> is empty and <see cref="Idle"/> null without --window.</summary>
 internal sealed record BenchResult(
     IReadOnlyList<LevelBench> Levels,
     LevelBench Total,
-    RenderBench? Render,
+    IReadOnlyList<RenderBench> Renders,
+    IdleBench? Idle,
     string? RenderSkipped,
     double FirstFrameMs,
     double LevelSceneBuildMs,
-    double RestartMs);
+    double RestartMs,
+    string LoadBefore,
+    string LoadAfter);

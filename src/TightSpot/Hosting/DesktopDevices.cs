@@ -35,6 +35,9 @@ internal sealed class DesktopDevices : IDisposable
         runtime.Audio.Backend = _audio;
     }
 
+    /// <summary>What the 3D scene drew in the last frame.</summary>
+    public RenderStats SceneStats => _scene.LastStats;
+
     /// <summary>Draws the frame: the 3D scene first, the user interface over it.</summary>
     public void Draw(Runtime runtime)
     {
