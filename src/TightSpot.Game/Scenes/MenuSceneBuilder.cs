@@ -32,6 +32,7 @@ public sealed class MenuSceneBuilder
         MenuSceneLevelsPanel.Build(canvas, menu, Math.Max(0, _levels.LevelCount));
         MenuSceneSettingsPanel.Build(canvas, menu);
         MenuSceneDialogs.Build(canvas, menu);
+        MenuSceneGraphicsPanel.Build(canvas, menu);
         // Stars on the level buttons and the desktop settings panel, beside the menu's own controls.
         MenuAidsBuilder.Build(canvas, menu);
     }

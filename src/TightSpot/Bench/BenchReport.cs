@@ -20,10 +20,10 @@ internal static class BenchReport
         {
             var first = r.Renders[0];
             t.Append(Invariant($"drawing at {first.Width}x{first.Height} on {first.Renderer}; machine load {r.LoadBefore} before, {r.LoadAfter} after ({ProcessMeter.Cores()} cores)\n"));
-            t.Append("level   frames  objects  triangles   cpu/frame   wall p50   wall p99  bytes/frame   floor cpu  floor p50   ratio  memory\n");
+            t.Append("level   frames  objects  triangles   cpu/frame   wall p50   wall p99  bytes/frame   floor cpu  floor p50   ratio  memory  graphics\n");
             foreach (var d in r.Renders)
             {
-                t.Append(Invariant($"{d.Level,5}{d.Frames,9}{d.VisibleObjects,9}{d.Triangles,11}{d.CpuMsPerFrame,9:0.0}ms{d.P50Ms,9:0.0}ms{d.P99Ms,9:0.0}ms{d.BytesPerFrame,13:0.##}{d.Floor.CpuMsPerFrame,10:0.0}ms{d.Floor.P50Ms,9:0.0}ms{d.FloorRatio,7:0.00}x{d.ResidentMb,6:0}MB\n"));
+                t.Append(Invariant($"{d.Level,5}{d.Frames,9}{d.VisibleObjects,9}{d.Triangles,11}{d.CpuMsPerFrame,9:0.0}ms{d.P50Ms,9:0.0}ms{d.P99Ms,9:0.0}ms{d.BytesPerFrame,13:0.##}{d.Floor.CpuMsPerFrame,10:0.0}ms{d.Floor.P50Ms,9:0.0}ms{d.FloorRatio,7:0.00}x{d.ResidentMb,6:0}MB  {d.Graphics}\n"));
             }
             t.Append("(cpu: the process's CPU time over all threads per frame; floor: plain lit boxes, one draw call each, of the same counts)\n");
         }
@@ -96,6 +96,7 @@ internal static class BenchReport
     {
         w.WriteStartObject();
         w.WriteNumber("level", d.Level);
+        w.WriteString("graphics", d.Graphics);
         w.WriteNumber("width", d.Width);
         w.WriteNumber("height", d.Height);
         w.WriteNumber("frames", d.Frames);

@@ -27,6 +27,9 @@ internal sealed class BenchSession
     /// <summary>"all" draws every level, a list such as "3,29" those levels; unset, the heaviest only.</summary>
     public const string DrawLevelsSwitch = "TIGHTSPOT_BENCH_DRAW";
 
+    /// <summary>"all" also draws the heaviest level at every step of the graphics ladder.</summary>
+    public const string DrawGraphicsSwitch = "TIGHTSPOT_BENCH_GRAPHICS";
+
     private const double FrameSeconds = HeadlessHost.FrameSeconds;
 
     private readonly Runtime _runtime;
@@ -79,6 +82,14 @@ internal sealed class BenchSession
             {
                 _progress.WriteLine(index == heaviest ? $"drawing level {index} ({mostRenderers} meshes, the heaviest) ..." : $"drawing level {index} ...");
                 renders.Add(draw.MeasureLevel(library.Levels[index], frames));
+            }
+            if (Environment.GetEnvironmentVariable(DrawGraphicsSwitch) == "all")
+            {
+                foreach (var graphics in GraphicsDefaults.Ladder)
+                {
+                    _progress.WriteLine($"drawing level {heaviest} at {graphics} ...");
+                    renders.Add(draw.MeasureLevel(library.Levels[heaviest], frames, graphics));
+                }
             }
             _progress.WriteLine("sitting in the menu and in a paused level ...");
             idle = draw.MeasureIdle(library.Levels[heaviest]);

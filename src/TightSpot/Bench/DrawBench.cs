@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Game.Content;
+using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
 using TightSpot.Game.Scenes;
 using TightSpot.Hosting;
@@ -30,8 +31,12 @@ internal sealed class DrawBench
         _load = load;
     }
 
-    public RenderBench MeasureLevel(LevelDefinition level, int frames)
+    /// <param name="graphics">The setting to draw with; null keeps the stored one (the default the first frames chose, on a fresh run).</param>
+    public RenderBench MeasureLevel(LevelDefinition level, int frames, GraphicsSettings? graphics = null)
     {
+        var store = _runtime.Store;
+        var before = GraphicsSettings.IsChosen(store) ? GraphicsSettings.Read(store) : (GraphicsSettings?)null;
+        graphics?.Write(store);
         _load(level);
         Raylib.SetWindowSize(DesktopWindow.InitialWidth, DesktopWindow.InitialHeight);
         Unpaced();
@@ -66,10 +71,12 @@ internal sealed class DrawBench
             _runtime.Rendering -= Draw;
         }
         double resident = ProcessMeter.ResidentMegabytes();
+        string label = Label(GraphicsSettings.Read(store), graphics is null);
+        if (graphics is not null) before?.Write(store);
         int objects = (int)(visible / Math.Max(1, times.Count)), drawn = (int)(triangles / Math.Max(1, times.Count));
         var floor = MeasureFloor(objects, drawn, frames);
         Paced();
-        return new RenderBench(level.Index, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times.Count, times.Percentile(0.5), times.Percentile(0.99), cpu,
+        return new RenderBench(level.Index, label, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times.Count, times.Percentile(0.5), times.Percentile(0.99), cpu,
             times.Count == 0 ? 0 : (double)drawBytes / times.Count, objects, drawn, floor, resident, Rendering.GlNative.RendererName());
     }
 
@@ -149,6 +156,10 @@ internal sealed class DrawBench
         floor.Draw();
         Raylib.EndDrawing();
     }
+
+    private static string Label(GraphicsSettings g, bool isDefault) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{g.Quality.ToString().ToLowerInvariant()} {g.ScalePercent}% {(g.Shadows ? "shadows" : "no shadows")}{(isDefault ? " (default)" : "")}");
 
     /// <summary>Drawing is timed, not paced: no frame cap and no waiting for the display.</summary>
     private static void Unpaced()

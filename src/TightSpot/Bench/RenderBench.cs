@@ -7,6 +7,7 @@ namespace TightSpot.Bench;
 /// </summary>
 internal sealed record RenderBench(
     int Level,
+    string Graphics,
     int Width,
     int Height,
     int Frames,

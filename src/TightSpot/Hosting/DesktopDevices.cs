@@ -1,6 +1,7 @@
 using TightSpot.Audio;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Audio;
+using TightSpot.Game.Frontend;
 using TightSpot.Input;
 using TightSpot.Rendering;
 using TightSpot.Rendering.Ads;
@@ -19,13 +20,17 @@ internal sealed class DesktopDevices : IDisposable
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
     private readonly AdOverlayRenderer _ads = new();
+    private readonly ScaledSceneTarget _scaled = new();
+    private readonly FirstFramesProbe _probe = new();
     private IAudioBackend? _audio;
+    private bool _software;
 
     public DesktopDevices(bool liveInput) => _liveInput = liveInput;
 
     /// <summary>Creates the GPU resources and connects input and sound; the window must be open.</summary>
     public void Attach(Runtime runtime)
     {
+        _software = GlNative.IsSoftwareRasterizer(GlNative.RendererName());
         _scene.Initialize();
         _ui.Initialize();
         _ads.Initialize();
@@ -41,13 +46,30 @@ internal sealed class DesktopDevices : IDisposable
     /// <summary>Draws the frame: the 3D scene first, the user interface over it.</summary>
     public void Draw(Runtime runtime)
     {
-        _scene.Draw(runtime);
+        DrawScene(runtime);
         _ui.Draw(runtime);
         _ads.Draw(runtime);
     }
 
+    /// <summary>The 3D view as the "Graphics" setting asks, timed at the full picture while no setting has been chosen.</summary>
+    private void DrawScene(Runtime runtime)
+    {
+        var store = runtime.Store;
+        bool probing = _probe.Wanted(store);
+        var graphics = probing ? GraphicsSettings.Full : GraphicsSettings.Read(store);
+        _scene.Quality = graphics.Quality;
+        _scene.ShadowsEnabled = graphics.Shadows;
+        if (probing) _probe.Begin();
+        if (graphics.ScalePercent < GraphicsSettings.MaxScalePercent) _scaled.Draw(_scene, runtime, graphics.Scale);
+        else _scene.Draw(runtime);
+        if (!probing) return;
+        GlNative.Finish();
+        _probe.End(_scene.LastStats.Visible > 0, store, _software);
+    }
+
     public void Dispose()
     {
+        _scaled.Dispose();
         _ads.Dispose();
         _ui.Dispose();
         _scene.Dispose();

@@ -4,6 +4,7 @@ using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.UI;
+using TightSpot.Game.Frontend;
 using TightSpot.Rendering.Ui;
 using Material = TightSpot.Engine.Rendering.Material;
 using Mesh = TightSpot.Engine.Rendering.Mesh;
@@ -29,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far ahead of the camera the middle of the shadowed area lies.</summary>
     private const float ShadowLead = 19.2f;
     private const float ShadowStrength = 0.8f;
-    private const int LitVariantCount = 8;
+    private const int LitVariantCount = 32;
     private const int MaxOccluders = 192;
 
     /// <summary>
@@ -60,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
     private bool _preloadPending;
     private Runtime? _preloadedRuntime;
     private int _preloadedSwitch = -1;
+    private GraphicsQuality? _preparedQuality;
 
     public bool IsInitialized => _depth is not null;
 
@@ -71,6 +73,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Sun shadows on (the default) or off.</summary>
     public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>How surfaces are lit: per pixel (high), or at the corners of each triangle (balanced; fast also without highlights).</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
 
     public RenderStats LastStats { get; private set; }
 
@@ -85,14 +90,8 @@ public sealed class SceneRenderer : IDisposable
         _sky = new SkyShader();
         _textures.Initialize();
         _shadowMapReady = _shadowMap.Initialize();
-        for (int v = 0; v < _litShaders.Length; v++)
-        {
-            var variant = (LitVariant)v;
-            // Unlit surfaces ignore shadows, so that pair shares the plain unlit program.
-            if ((variant & LitVariant.Unlit) != 0 && (variant & LitVariant.Shadowed) != 0) continue;
-            _litShaders[v] = new LitShader(variant, _shadowMap.HardwareCompare);
-        }
-        for (int v = 0; v < _litShaders.Length; v++) _litShaders[v] ??= _litShaders[v & ~(int)LitVariant.Shadowed];
+        // The programs of the quality in use are made now; the others when that quality is first drawn.
+        Prepare(Quality);
         _skyTriangle = new GpuMesh(ScreenTriangle(), 0);
         _instances.Add(Matrix4x4.Identity);
         _instances.Upload();
@@ -124,6 +123,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        Prepare(Quality);
         long started = Stopwatch.GetTimestamp();
         var eye = camera.Transform.Position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
@@ -148,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
         Clear(lighting.SkyHorizon);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (CoversUnderUi) MaskUnderUi(runtime);
+        if (CoversUnderUi) MaskUnderUi(runtime, target == 0 ? 1f : (float)width / Math.Max(1, Raylib.GetScreenWidth()), target == 0 ? 1f : (float)height / Math.Max(1, Raylib.GetScreenHeight()));
         Rlgl.DisableColorBlend();
         _frame++;
         _lighting = lighting;
@@ -180,13 +180,17 @@ public sealed class SceneRenderer : IDisposable
     /// Writes the nearest depth under the interface's solid slabs, colour untouched, so every
     /// surface and the sky behind them fail the depth test there and are never shaded.
     /// </summary>
-    private void MaskUnderUi(Runtime runtime)
+    /// <param name="scaleX">Target pixels per screen unit across: 1 for the window, less for a reduced picture.</param>
+    /// <param name="scaleY">The same, down.</param>
+    private void MaskUnderUi(Runtime runtime, float scaleX, float scaleY)
     {
         runtime.Ui.RefreshLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int count = UiOccluders.Collect(runtime.Ui.DrawList, _occluders);
         if (count == 0) return;
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scaleX, scaleY, 1f);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         for (int i = 0; i < count; i++)
@@ -199,6 +203,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.Vertex3f(r.Right, r.Top, 0f);
         }
         Rlgl.End();
+        Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }
@@ -227,6 +232,31 @@ public sealed class SceneRenderer : IDisposable
             batch.Mesh.Draw(batch.InstanceCount);
         }
         _shadowMap.End();
+    }
+
+    private static LitVariant QualityPath(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Balanced => LitVariant.VertexLit,
+        GraphicsQuality.Fast => LitVariant.VertexLit | LitVariant.Matte,
+        _ => LitVariant.Plain,
+    };
+
+    /// <summary>Makes every program of a quality before its first frame, so none is made while it plays.</summary>
+    private void Prepare(GraphicsQuality quality)
+    {
+        if (quality == _preparedQuality) return;
+        _preparedQuality = quality;
+        var path = QualityPath(quality);
+        for (int v = 0; v < (int)LitVariant.VertexLit; v++) ShaderFor((LitVariant)v | path);
+    }
+
+    /// <summary>The program of a variant, made the first time it is asked for; variants that draw alike share one.</summary>
+    private LitShader ShaderFor(LitVariant variant)
+    {
+        // Unlit surfaces ignore shadows and light, so those variants share the plain unlit program.
+        if ((variant & LitVariant.Unlit) != 0) variant &= LitVariant.Unlit | LitVariant.Textured;
+        if ((variant & LitVariant.VertexLit) == 0) variant &= ~LitVariant.Matte;
+        return _litShaders[(int)variant] ??= new LitShader(variant, _shadowMap.HardwareCompare);
     }
 
     /// <summary>Switches to a surface program, giving it this frame's camera, light and fog the first time it is used in the frame.</summary>
@@ -264,11 +294,12 @@ public sealed class SceneRenderer : IDisposable
         }
         LitShader? shader = null;
         Material? current = null;
+        var qualityPath = QualityPath(Quality);
         foreach (ref readonly var batch in _queue.Batches)
         {
             var m = batch.Material;
             if (m.Transparent != transparent) continue;
-            var s = _litShaders[(int)batch.Variant]!;
+            var s = ShaderFor(batch.Variant | qualityPath);
             if (!ReferenceEquals(s, shader))
             {
                 shader = s;
@@ -375,8 +406,7 @@ public sealed class SceneRenderer : IDisposable
     {
         for (int v = 0; v < _litShaders.Length; v++)
         {
-            // Shared slots hold a program made for another slot; each program is disposed once, from its own.
-            if (_litShaders[v] is { } shader && shader.Variant == (LitVariant)v) shader.Dispose();
+            _litShaders[v]?.Dispose();
             _litShaders[v] = null;
         }
         _depth?.Dispose();
