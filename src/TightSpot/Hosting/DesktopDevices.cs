@@ -21,6 +21,7 @@ internal sealed class DesktopDevices : IDisposable
     private readonly UiRenderer _ui = new();
     private readonly AdOverlayRenderer _ads = new();
     private readonly ScaledSceneTarget _scaled = new();
+    private readonly KeptPicture _kept = new();
     private readonly FirstFramesProbe _probe = new();
     private IAudioBackend? _audio;
     private bool _software;
@@ -43,33 +44,62 @@ internal sealed class DesktopDevices : IDisposable
     /// <summary>What the 3D scene drew in the last frame.</summary>
     public RenderStats SceneStats => _scene.LastStats;
 
-    /// <summary>Draws the frame: the 3D scene first, the user interface over it.</summary>
-    public void Draw(Runtime runtime)
+    /// <summary>Draws the frame: the 3D scene first, the user interface over it, the ads over everything.</summary>
+    public void Draw(Runtime runtime, FrameKind kind = FrameKind.Live)
     {
-        DrawScene(runtime);
-        _ui.Draw(runtime);
+        if (kind == FrameKind.AdsOnly && !_kept.IsKept) kind = FrameKind.Keep;
+        switch (kind)
+        {
+            case FrameKind.AdsOnly:
+                _kept.Show();
+                break;
+            case FrameKind.Keep:
+                // A reduced view is drawn first: pictures cannot be drawn inside one another.
+                bool reduced = DrawScene(runtime, intoReduced: true);
+                _kept.Begin();
+                if (reduced) _scaled.Blit();
+                else DrawScene(runtime, intoReduced: false);
+                _ui.Draw(runtime);
+                _kept.End();
+                _kept.Show();
+                break;
+            default:
+                _kept.Forget();
+                DrawScene(runtime, intoReduced: false);
+                _ui.Draw(runtime);
+                break;
+        }
         _ads.Draw(runtime);
     }
 
     /// <summary>The 3D view as the "Graphics" setting asks, timed at the full picture while no setting has been chosen.</summary>
-    private void DrawScene(Runtime runtime)
+    /// <param name="intoReduced">Only a reduced view is drawn, into its own picture, and a full-size one not at all.</param>
+    /// <returns>Whether the view was drawn reduced (and, with <paramref name="intoReduced"/>, is still to be copied over).</returns>
+    private bool DrawScene(Runtime runtime, bool intoReduced)
     {
         var store = runtime.Store;
         bool probing = _probe.Wanted(store);
         var graphics = probing ? GraphicsSettings.Full : GraphicsSettings.Read(store);
+        bool reduced = graphics.ScalePercent < GraphicsSettings.MaxScalePercent;
+        if (intoReduced && !reduced) return false;
         _scene.Quality = graphics.Quality;
         _scene.ShadowsEnabled = graphics.Shadows;
         if (probing) _probe.Begin();
-        if (graphics.ScalePercent < GraphicsSettings.MaxScalePercent) _scaled.Draw(_scene, runtime, graphics.Scale);
+        if (reduced && intoReduced) _scaled.Render(_scene, runtime, graphics.Scale);
+        else if (reduced) _scaled.Draw(_scene, runtime, graphics.Scale);
         else _scene.Draw(runtime);
-        if (!probing) return;
-        GlNative.Finish();
-        _probe.End(_scene.LastStats.Visible > 0, store, _software);
+        if (probing)
+        {
+            GlNative.Finish();
+            _probe.End(_scene.LastStats.Visible > 0, store, _software);
+        }
+        return reduced;
     }
 
     public void Dispose()
     {
         _scaled.Dispose();
+        _kept.Dispose();
         _ads.Dispose();
         _ui.Dispose();
         _scene.Dispose();

@@ -92,13 +92,16 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The game's frame as the window plays it; the runtime's Rendering event calls this.</summary>
     public void Present(Runtime runtime)
     {
-        if (_capturePath is null && !_gate.ShouldDraw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        var kind = _gate.Decide(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A requested screenshot is always of a whole frame.
+        if (_capturePath is not null && kind != FrameKind.Live) kind = FrameKind.Keep;
+        if (kind == FrameKind.None)
         {
             FramesLeftOut++;
             WaitOutFrame();
             return;
         }
-        DrawFrame(runtime);
+        DrawFrame(runtime, kind);
         _frameEnded = Stopwatch.GetTimestamp();
     }
 
@@ -114,15 +117,17 @@ internal sealed class DesktopWindow : IDisposable
         _frameEnded = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Draws one frame.</summary>
-    public void DrawFrame(Runtime runtime)
+    /// <summary>Draws one whole frame.</summary>
+    public void DrawFrame(Runtime runtime) => DrawFrame(runtime, FrameKind.Live);
+
+    private void DrawFrame(Runtime runtime, FrameKind kind)
     {
         FramesDrawn++;
         Raylib.BeginDrawing();
         try
         {
             // No clear here: the scene clears the frame itself, to its sky colour.
-            _devices.Draw(runtime);
+            _devices.Draw(runtime, kind);
         }
         catch (Exception e)
         {

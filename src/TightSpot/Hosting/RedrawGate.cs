@@ -30,30 +30,35 @@ internal sealed class RedrawGate
 
     /// <param name="width">The window's width in screen units, as the interface is laid out for.</param>
     /// <param name="height">Its height.</param>
-    public bool ShouldDraw(Runtime runtime, int width, int height)
+    public bool ShouldDraw(Runtime runtime, int width, int height) => Decide(runtime, width, height) != FrameKind.None;
+
+    /// <inheritdoc cref="ShouldDraw"/>
+    public FrameKind Decide(Runtime runtime, int width, int height)
     {
         double now = runtime.Clock.RealTimeExact;
         if (!IsStill(runtime))
         {
             _primed = false;
             _lastDrawn = now;
-            return true;
+            return FrameKind.Live;
         }
 
         long ui = InterfaceSignature.Of(runtime, width, height);
         long scene = _scene.Of(runtime);
-        bool draw = !_primed || runtime.Scenes.SwitchCount != _switch || ui != _interfaceHash || Touched(runtime.Input);
-        if (!draw && (scene != _sceneHash || InterfaceSignature.AdsAnimate(runtime)))
+        bool due = now - _lastDrawn >= 1.0 / StillRate - 1e-6;
+        bool draw = !_primed || runtime.Scenes.SwitchCount != _switch || ui != _interfaceHash || Touched(runtime.Input) || (scene != _sceneHash && due);
+        if (!draw)
         {
-            draw = now - _lastDrawn >= 1.0 / StillRate - 1e-6;
+            if (!due || !InterfaceSignature.AdsAnimate(runtime)) return FrameKind.None;
+            _lastDrawn = now;
+            return FrameKind.AdsOnly;
         }
-        if (!draw) return false;
         _primed = true;
         _switch = runtime.Scenes.SwitchCount;
         _interfaceHash = ui;
         _sceneHash = scene;
         _lastDrawn = now;
-        return true;
+        return FrameKind.Keep;
     }
 
     /// <summary>No level in play: the menu and the splash, or game time stopped (paused, an ad over the level).</summary>

@@ -14,6 +14,13 @@ internal sealed class ScaledSceneTarget : IDisposable
     /// <summary>Draws the view at <paramref name="scale"/> of the window's pixels in each direction, then over the whole window.</summary>
     public void Draw(SceneRenderer scene, Engine.App.Runtime runtime, float scale)
     {
+        Render(scene, runtime, scale);
+        Blit();
+    }
+
+    /// <summary>Draws the view into the reduced picture only.</summary>
+    public void Render(SceneRenderer scene, Engine.App.Runtime runtime, float scale)
+    {
         int screenWidth = Raylib.GetRenderWidth(), screenHeight = Raylib.GetRenderHeight();
         int width = Math.Max(1, (int)MathF.Round(screenWidth * scale));
         int height = Math.Max(1, (int)MathF.Round(screenHeight * scale));
@@ -27,12 +34,21 @@ internal sealed class ScaledSceneTarget : IDisposable
         Raylib.BeginTextureMode(_target);
         scene.Draw(runtime);
         Raylib.EndTextureMode();
+    }
 
+    /// <summary>Stretches the last picture over the window, or the picture being drawn.</summary>
+    public void Blit() => CopyOver(_target);
+
+    /// <summary>Copies a picture over the whole of what is being drawn.</summary>
+    public static void CopyOver(RenderTexture2D picture)
+    {
+        if (picture.Id == 0) return;
+        int width = picture.Texture.Width, height = picture.Texture.Height;
         // Copied, not blended: the picture's own alpha is what its see-through surfaces left behind.
         Rlgl.DisableColorBlend();
         var source = new Rectangle(0, 0, width, -height);
         var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.DrawTexturePro(_target.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(picture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

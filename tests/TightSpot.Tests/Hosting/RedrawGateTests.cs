@@ -25,15 +25,18 @@ public sealed class RedrawGateTests
         BannersShown,
     }
 
-    /// <summary>Five seconds of a paused level, with one kind of change going on: how many frames the window draws.</summary>
+    /// <summary>
+    /// Five seconds of a paused level, with one kind of change going on: how many frames the window
+    /// draws whole, and in how many more it only paints the ads over the picture it kept.
+    /// </summary>
     [Theory]
-    [InlineData(Change.Nothing, 0, 0)]
-    [InlineData(Change.KeyHeld, Frames, Frames)]
-    [InlineData(Change.WindowResized, 1, 1)]
-    [InlineData(Change.TextChanged, 1, 1)]
-    [InlineData(Change.CameraMoving, 55, 61)]
-    [InlineData(Change.BannersShown, 55, 61)]
-    public void A_paused_level_draws_only_what_changes(Change change, int fewest, int most)
+    [InlineData(Change.Nothing, 0, 0, 0)]
+    [InlineData(Change.KeyHeld, Frames, Frames, 0)]
+    [InlineData(Change.WindowResized, 1, 1, 0)]
+    [InlineData(Change.TextChanged, 1, 1, 0)]
+    [InlineData(Change.CameraMoving, 55, 61, 0)]
+    [InlineData(Change.BannersShown, 0, 0, 55)]
+    public void A_paused_level_draws_only_what_changes(Change change, int fewest, int most, int adsOnly)
     {
         using var game = new HeadlessGame(seed: 7);
         game.Runtime.Store.SetInt(StoredKeys.AdsUnlock, change == Change.BannersShown ? 0 : 1);
@@ -44,10 +47,12 @@ public sealed class RedrawGateTests
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
 
         var gate = new RedrawGate();
-        int width = 1280, drawn = 0;
+        int width = 1280, drawn = 0, adsDrawn = 0;
         void Present()
         {
-            if (gate.ShouldDraw(game.Runtime, width, 720)) drawn++;
+            var kind = gate.Decide(game.Runtime, width, 720);
+            if (kind == FrameKind.AdsOnly) adsDrawn++;
+            else if (kind != FrameKind.None) drawn++;
         }
         game.Runtime.Rendering += Present;
         // The first frame a still screen is seen is drawn; what follows is measured.
@@ -67,6 +72,7 @@ public sealed class RedrawGateTests
 
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
         Assert.InRange(drawn, fewest, most);
+        Assert.InRange(adsDrawn, adsOnly, adsOnly == 0 ? 0 : adsOnly + 6);
     }
 
     [Theory]
