@@ -44,6 +44,12 @@ internal sealed class DesktopDevices : IDisposable
     /// <summary>What the 3D scene drew in the last frame.</summary>
     public RenderStats SceneStats => _scene.LastStats;
 
+    /// <summary>
+    /// Whether the first frames may choose the "Graphics" setting where none is stored (the default);
+    /// off where the run must leave the store as a headless run does.
+    /// </summary>
+    public bool ChoosesGraphics { get; set; } = true;
+
     /// <summary>Draws the frame: the 3D scene first, the user interface over it, the ads over everything.</summary>
     public void Draw(Runtime runtime, FrameKind kind = FrameKind.Live)
     {
@@ -78,7 +84,7 @@ internal sealed class DesktopDevices : IDisposable
     private bool DrawScene(Runtime runtime, bool intoReduced)
     {
         var store = runtime.Store;
-        bool probing = _probe.Wanted(store);
+        bool probing = ChoosesGraphics && _probe.Wanted(store);
         var graphics = probing ? GraphicsSettings.Full : GraphicsSettings.Read(store);
         bool reduced = graphics.ScalePercent < GraphicsSettings.MaxScalePercent;
         if (intoReduced && !reduced) return false;

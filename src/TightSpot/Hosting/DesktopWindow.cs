@@ -43,6 +43,13 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>What the 3D scene drew in the last frame.</summary>
     public Rendering.RenderStats SceneStats => _devices.SceneStats;
 
+    /// <inheritdoc cref="DesktopDevices.ChoosesGraphics"/>
+    public bool ChoosesGraphics
+    {
+        get => _devices.ChoosesGraphics;
+        set => _devices.ChoosesGraphics = value;
+    }
+
     /// <returns>The open window, or null after printing why none could be opened.</returns>
     public static DesktopWindow? Open(bool liveInput, TextWriter err)
     {

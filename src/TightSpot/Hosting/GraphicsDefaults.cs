@@ -44,13 +44,15 @@ internal static class GraphicsDefaults
 
     /// <summary>
     /// A setting's expected cost as a share of the full picture's, from what this game measured on a
-    /// software rasteriser: lighting at the corners about halves the fill, most of a frame's cost
-    /// grows with the pixels drawn, and shadows add some 15 %.
+    /// software rasteriser: about a third does not change with the setting (the interface, culling,
+    /// handing the frame over); of the rest, lighting at the corners saves about half, most grows
+    /// with the pixels drawn, and shadows add some 15 %.
     /// </summary>
     public static double CostFactor(GraphicsSettings s)
     {
+        const double Fixed = 0.35;
         double lighting = s.Quality switch { GraphicsQuality.Balanced => 0.6, GraphicsQuality.Fast => 0.5, _ => 1.0 };
         double pixels = 0.25 + 0.75 * s.Scale * s.Scale;
-        return lighting * pixels * (s.Shadows ? 1.0 : 0.85);
+        return Fixed + (1 - Fixed) * lighting * pixels * (s.Shadows ? 1.0 : 0.85);
     }
 }

@@ -12,11 +12,12 @@ public sealed class GraphicsDefaultsTests
     [InlineData(6.0, 4.0, false, GraphicsQuality.High, 100, true)]
     // The same frame times on a software rasteriser still take the cheaper lighting.
     [InlineData(6.0, 20.0, true, GraphicsQuality.Balanced, 100, true)]
-    [InlineData(24.0, 10.0, false, GraphicsQuality.Balanced, 100, true)]
-    // Software, paying six cores for each full frame: the cheapest picture that fits two.
-    [InlineData(17.0, 145.0, true, GraphicsQuality.Fast, 60, false)]
-    // Hopelessly slow: the bottom of the ladder.
-    [InlineData(400.0, 900.0, true, GraphicsQuality.Fast, 50, false)]
+    [InlineData(24.0, 10.0, false, GraphicsQuality.Balanced, 85, true)]
+    // Software, paying four cores for each full frame: the best picture that fits two.
+    [InlineData(17.0, 60.0, true, GraphicsQuality.Fast, 70, false)]
+    // Nothing fits (nine cores for a full frame, or a very slow card): the bottom of the ladder.
+    [InlineData(17.0, 145.0, true, GraphicsQuality.Fast, 50, false)]
+    [InlineData(400.0, 900.0, false, GraphicsQuality.Fast, 50, false)]
     public void The_default_is_the_best_look_that_fits(double wallMs, double cpuMs, bool software, GraphicsQuality quality, int scale, bool shadows)
     {
         Assert.Equal(new GraphicsSettings(quality, scale, shadows), GraphicsDefaults.Choose(wallMs, cpuMs, software));
