@@ -48,9 +48,12 @@ public sealed class RedrawGateTests
 
         var gate = new RedrawGate();
         int width = 1280, drawn = 0, adsDrawn = 0;
+        long deciding = 0;
         void Present()
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var kind = gate.Decide(game.Runtime, width, 720);
+            deciding += GC.GetAllocatedBytesForCurrentThread() - before;
             if (kind == FrameKind.AdsOnly) adsDrawn++;
             else if (kind != FrameKind.None) drawn++;
         }
@@ -58,6 +61,7 @@ public sealed class RedrawGateTests
         // The first frame a still screen is seen is drawn; what follows is measured.
         game.Frame();
         drawn = 0;
+        deciding = 0;
         var camera = Camera.MainOf(game.Runtime)!.Transform;
         var text = FirstText(game.Runtime);
         for (int i = 0; i < Frames; i++)
@@ -73,6 +77,9 @@ public sealed class RedrawGateTests
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
         Assert.InRange(drawn, fewest, most);
         Assert.InRange(adsDrawn, adsOnly, adsOnly == 0 ? 0 : adsOnly + 6);
+        // Deciding runs every frame of a still screen, so a steady one allocates nothing (a new text
+        // or window size may make the layout grow once).
+        if (change is not (Change.TextChanged or Change.WindowResized)) Assert.Equal(0, deciding);
     }
 
     [Theory]
