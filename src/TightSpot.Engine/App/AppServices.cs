@@ -64,7 +64,7 @@ public sealed class AppServices
         }
         catch (Exception e)
         {
-            _runtime.Log.Warning($"could not open {uri.AbsoluteUri}: {e.Message}");
+            _runtime.Log.WorkedAround(e, $"could not open {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
         return true;

@@ -10,11 +10,19 @@ public sealed class DebugLog
 
     private readonly List<string> _lines = new();
     private readonly List<string> _errors = new();
+    private readonly List<string> _caught = new();
 
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>Every exception the engine reported (uncaught in a callback, routine or delayed call).</summary>
     public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>
+    /// Every exception that was caught and only logged: stopped guarded operations and failures the
+    /// engine worked around with a warning. The player sees nothing, so only tests that read this
+    /// list can tell a flow that quietly broke from one that ran.
+    /// </summary>
+    public IReadOnlyList<string> Caught => _caught;
 
     /// <summary>Where lines also go (standard error in the desktop host); null keeps them in memory only.</summary>
     public Action<string>? Sink { get; set; }
@@ -34,12 +42,25 @@ public sealed class DebugLog
     }
 
     /// <summary>An exception swallowed by a guarded operation: logged for developers only.</summary>
-    public void Swallowed(Exception e, string where) => Add($"guarded {where} stopped: {e.GetType().Name}: {e.Message}");
+    public void Swallowed(Exception e, string where)
+    {
+        string text = $"guarded {where} stopped: {e.GetType().Name}: {e.Message}";
+        if (_caught.Count < MaxKeptLines) _caught.Add(text);
+        Add(text);
+    }
+
+    /// <summary>An exception worked around: the warning line is logged and the exception counted in <see cref="Caught"/>.</summary>
+    public void WorkedAround(Exception e, string warning)
+    {
+        if (_caught.Count < MaxKeptLines) _caught.Add($"{warning} ({e.GetType().Name})");
+        Warning(warning);
+    }
 
     public void Clear()
     {
         _lines.Clear();
         _errors.Clear();
+        _caught.Clear();
     }
 
     private void Add(string line)

@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            _runtime.Log.Warning($"{c}: the shape cannot be built ({e.Message}); it stays out of the world.");
+            _runtime.Log.WorkedAround(e, $"{c}: the shape cannot be built ({e.Message}); it stays out of the world.");
             c.ShapeDirty = false;
             return;
         }

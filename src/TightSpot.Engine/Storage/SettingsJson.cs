@@ -14,8 +14,10 @@ namespace TightSpot.Engine.Storage;
 /// </code>
 /// Finite floats are written as the shortest number that reads back to the same bits; JSON has
 /// no number for NaN or the infinities, so those are written as their bit pattern in hex.
-/// Reading is strict: anything else (wrong types, numbers that do not fit, unknown or repeated
-/// keys, a key in both sections) makes the whole file unreadable rather than half-loaded.
+/// A file whose text is not a JSON object of this shape is unreadable as a whole. Within sound
+/// syntax, one bad entry (a wrong type, a number that does not fit, a repeated key, a key in both
+/// sections, an unknown section) costs only that entry: every good key is kept and the bad ones
+/// are named, so one hand-edited value does not throw away the player's progress.
 /// </summary>
 internal static class SettingsJson
 {
@@ -59,12 +61,36 @@ internal static class SettingsJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <exception cref="JsonException">The text is not a settings file; the message says why.</exception>
+    /// <summary>Reads a file that must have no bad entry at all.</summary>
+    /// <exception cref="JsonException">The text is not a settings file, or an entry is bad; the message says why.</exception>
     public static SettingsStore Parse(ReadOnlySpan<byte> utf8)
     {
+        var bad = new List<string>();
+        var store = Parse(utf8, bad);
+        return bad.Count == 0 ? store : throw new JsonException($"bad entries: {string.Join(", ", bad)}");
+    }
+
+    /// <summary>Reads every good entry; the names of the bad ones (quoted, with their fault) go to <paramref name="bad"/>.</summary>
+    /// <exception cref="JsonException">The text is not a settings file at all; the message says why.</exception>
+    public static SettingsStore Parse(ReadOnlySpan<byte> utf8, List<string> bad)
+    {
+        // Syntax first, on its own, so an entry is only ever judged inside a sound file.
         try
         {
-            return ParseUtf8(utf8);
+            var check = new Utf8JsonReader(utf8.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+            while (check.Read())
+            {
+                if (check.TokenType is JsonTokenType.String or JsonTokenType.PropertyName) check.GetString();
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException($"the file holds text that is not valid Unicode ({e.Message})", e);
+        }
+
+        try
+        {
+            return ParseUtf8(utf8, bad);
         }
         catch (InvalidOperationException e)
         {
@@ -73,7 +99,7 @@ internal static class SettingsJson
         }
     }
 
-    private static SettingsStore ParseUtf8(ReadOnlySpan<byte> utf8)
+    private static SettingsStore ParseUtf8(ReadOnlySpan<byte> utf8, List<string> bad)
     {
         if (utf8.StartsWith("\uFEFF"u8))
         {
@@ -87,19 +113,22 @@ internal static class SettingsJson
         bool seenFloats = false;
         while (Next(ref reader) == JsonTokenType.PropertyName)
         {
-            if (reader.ValueTextEquals(IntsSection) && !seenInts)
+            string section = reader.GetString()!;
+            if (section == IntsSection && !seenInts)
             {
                 seenInts = true;
-                ReadInts(ref reader, store);
+                ReadSection(ref reader, store, bad, section, isInt: true);
             }
-            else if (reader.ValueTextEquals(FloatsSection) && !seenFloats)
+            else if (section == FloatsSection && !seenFloats)
             {
                 seenFloats = true;
-                ReadFloats(ref reader, store);
+                ReadSection(ref reader, store, bad, section, isInt: false);
             }
             else
             {
-                throw new JsonException($"unexpected or repeated section \"{reader.GetString()}\"");
+                bad.Add($"\"{section}\" (an unexpected or repeated section)");
+                Next(ref reader);
+                reader.Skip();
             }
         }
 
@@ -108,49 +137,74 @@ internal static class SettingsJson
             throw new JsonException("unexpected content after the settings object");
         }
 
+        DropKeysInBothSections(store, bad);
         return store;
     }
 
-    private static void ReadInts(ref Utf8JsonReader reader, SettingsStore store)
+    private static void ReadSection(ref Utf8JsonReader reader, SettingsStore store, List<string> bad, string section, bool isInt)
     {
-        Expect(ref reader, JsonTokenType.StartObject, $"\"{IntsSection}\" is not an object");
+        if (Next(ref reader) != JsonTokenType.StartObject)
+        {
+            bad.Add($"\"{section}\" (not an object)");
+            reader.Skip();
+            return;
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var dropped = new HashSet<string>(StringComparer.Ordinal);
+        var into = isInt ? store.Ints : store.FloatBits;
         while (Next(ref reader) == JsonTokenType.PropertyName)
         {
             string key = reader.GetString()!;
-            if (Next(ref reader) != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+            Next(ref reader);
+            int value = 0;
+            bool fits = isInt
+                ? reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out value)
+                : TryReadFloatBits(ref reader, out value);
+            reader.Skip();
+            if (!seen.Add(key))
             {
-                throw new JsonException($"\"{key}\" is not a 32-bit integer");
+                // Which of two values the player meant cannot be told: neither is kept.
+                if (dropped.Add(key))
+                {
+                    into.Remove(key);
+                    bad.Add($"\"{key}\" (appears more than once)");
+                }
             }
-
-            if (!store.TryAddLoadedInt(key, value))
+            else if (!fits)
             {
-                throw new JsonException($"\"{key}\" appears more than once");
+                dropped.Add(key);
+                bad.Add($"\"{key}\" (not a 32-bit {(isInt ? "integer" : "float")})");
+            }
+            else
+            {
+                into.Add(key, value);
             }
         }
     }
 
-    private static void ReadFloats(ref Utf8JsonReader reader, SettingsStore store)
+    private static void DropKeysInBothSections(SettingsStore store, List<string> bad)
     {
-        Expect(ref reader, JsonTokenType.StartObject, $"\"{FloatsSection}\" is not an object");
-        while (Next(ref reader) == JsonTokenType.PropertyName)
+        List<string>? both = null;
+        foreach (string key in store.Ints.Keys)
         {
-            string key = reader.GetString()!;
-            if (!TryReadFloatBits(ref reader, out int bits))
-            {
-                throw new JsonException($"\"{key}\" is not a 32-bit float");
-            }
+            if (store.FloatBits.ContainsKey(key)) (both ??= new()).Add(key);
+        }
 
-            if (!store.TryAddLoadedFloatBits(key, bits))
-            {
-                throw new JsonException($"\"{key}\" appears more than once");
-            }
+        if (both is null) return;
+        both.Sort(StringComparer.Ordinal);
+        foreach (string key in both)
+        {
+            store.Ints.Remove(key);
+            store.FloatBits.Remove(key);
+            bad.Add($"\"{key}\" (an integer and a float at once)");
         }
     }
 
     private static bool TryReadFloatBits(ref Utf8JsonReader reader, out int bits)
     {
         bits = 0;
-        switch (Next(ref reader))
+        switch (reader.TokenType)
         {
             case JsonTokenType.Number:
                 // The reader turns numbers beyond the float range into infinities; those do not fit.

@@ -69,14 +69,6 @@ public sealed class SettingsStore
 
     internal Dictionary<string, int> FloatBits => _floatBits;
 
-    /// <summary>Adds a value read from a file; false when the key is already present.</summary>
-    internal bool TryAddLoadedInt(string key, int value) =>
-        !_floatBits.ContainsKey(key) && _ints.TryAdd(key, value);
-
-    /// <inheritdoc cref="TryAddLoadedInt"/>
-    internal bool TryAddLoadedFloatBits(string key, int bits) =>
-        !_ints.ContainsKey(key) && _floatBits.TryAdd(key, bits);
-
     internal void MarkSaved() => IsDirty = false;
 
     internal void MarkDirty() => IsDirty = true;

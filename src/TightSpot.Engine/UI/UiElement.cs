@@ -24,6 +24,9 @@ public abstract class UiElement : Component
     /// <summary>Whether pointers that land on it stop here, so nothing under it sees them.</summary>
     public bool CatchesPointer { get; set; } = true;
 
+    /// <summary>A round widget catches pointers only inside the ellipse its rectangle bounds, not in the corners.</summary>
+    public bool CatchesOnlyInsideEllipse { get; set; }
+
     protected internal override void OnCreated() => _ = Rect;
 
     /// <summary>Runs a handler of the game; a failing one is reported and the UI carries on.</summary>

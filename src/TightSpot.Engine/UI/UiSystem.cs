@@ -145,12 +145,26 @@ public sealed class UiSystem
         {
             var item = _drawList[i];
             if (!item.Element.CatchesPointer || !item.Element.IsInPlay) continue;
-            if (item.Rect.Canvas is not { } canvas || !item.Rect.ContainsCanvasPoint(canvas.WindowToCanvas(windowPosition))) continue;
+            if (item.Rect.Canvas is not { } canvas) continue;
+            var canvasPoint = canvas.WindowToCanvas(windowPosition);
+            if (!item.Rect.ContainsCanvasPoint(canvasPoint)) continue;
+            if (IsRound(item) && !InsideEllipse(item.Rect.CanvasToNormalized(canvasPoint))) continue;
             widget = item.StateSource is { IsInPlay: true } source ? source : null;
             return true;
         }
         widget = null;
         return false;
+    }
+
+    /// <summary>Round itself, or drawn by a round widget on the same object (a button's own image).</summary>
+    private static bool IsRound(in UiDrawItem item) =>
+        item.Element.CatchesOnlyInsideEllipse
+        || (item.StateSource is { CatchesOnlyInsideEllipse: true } source && ReferenceEquals(source.Owner, item.Element.Owner));
+
+    private static bool InsideEllipse(Vector2 normalized)
+    {
+        var d = (normalized - new Vector2(0.5f)) * 2f;
+        return d.LengthSquared() <= 1f;
     }
 
     private void EnsureLayout()

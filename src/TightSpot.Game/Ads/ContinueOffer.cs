@@ -10,7 +10,7 @@ namespace TightSpot.Game.Ads;
 /// <summary>
 /// The level's one second chance: the first time in a run that the hit allowance is spent or the
 /// car lands in a "Floating" zone, and a rewarded video is ready, the level pauses on the offer
-/// instead of failing. A finished video puts the car back on its last safe pose; a skipped or failed
+/// instead of failing. A finished video puts the car back, at rest, on a safe pose from before the failure; a skipped or failed
 /// video, or "No thanks", runs the fail flow. Any later failure in the run fails as usual.
 /// </summary>
 public sealed class ContinueOffer : Component
@@ -35,8 +35,6 @@ public sealed class ContinueOffer : Component
     private bool _awaitingVideo;
     private bool _answerable;
     private double _settlesAt;
-    private System.Numerics.Vector3 _safePosition;
-    private System.Numerics.Quaternion _safeRotation = System.Numerics.Quaternion.Identity;
 
     /// <summary>Adds the offer to a level scene being built; its buttons are found by name when the level starts.</summary>
     public static ContinueOffer AddTo(Scene scene) => scene.CreateObject(nameof(ContinueOffer)).AddComponent<ContinueOffer>();
@@ -82,10 +80,6 @@ public sealed class ContinueOffer : Component
         _settlesAt = Clock.GameTimeExact + PauseSettleSeconds;
         _watch.Interactable = false;
         _decline.Interactable = false;
-        // The level samples the car's pose once a second whatever it does; the pose from before the
-        // failure is the one to return to, not one taken while the offer waits.
-        _safePosition = level.SafePosition;
-        _safeRotation = level.SafeRotation;
         Listen(ads);
         level.OpenWatchAdPanel();
         return true;
@@ -139,11 +133,7 @@ public sealed class ContinueOffer : Component
         _open = false;
         var level = GameScript.Instance;
         if (level is null) return;
-        if (watched)
-        {
-            level.SafePosition = _safePosition;
-            level.SafeRotation = _safeRotation;
-        }
+        // The level picks the pose to return to from its samples taken before the failure.
         level.RewardAdForReinstate(watched);
     }
 

@@ -8,6 +8,7 @@ public abstract partial class TouchPanOrbitController
 {
     private const float ZoomDeadZone = 0.01f;
     private const float MinimumSphereTolerance = 1e-5f;
+    private const float LevelHorizonTolerance = 1e-3f;
 
     /// <summary>One orbit (or pan) step from finger velocities in pixels: the tilt first, then the swing.</summary>
     internal void UpdateOrbit(float xVelocity, float yVelocity)
@@ -98,6 +99,32 @@ public abstract partial class TouchPanOrbitController
         var look = MathX.LookRotation(toTarget, orbiter.Up);
         orbiter.Rotation = Quaternion.Slerp(orbiter.Rotation, look, MathX.Clamp01(ZoomLookAtSpeed * dt));
         orbiter.Position += orbiter.Forward * (zoomSpeed * dt);
+    }
+
+    /// <summary>
+    /// Turns the rig back toward the target once it has drifted out of the middle of the view, and keeps
+    /// its horizon level: an orbit leaves the camera turned in its parent's frame, so the chase camera
+    /// raising or lowering the rig would otherwise tilt the view.
+    /// </summary>
+    internal void KeepTargetInView()
+    {
+        float limit = KeepTargetInViewDegrees;
+        float dt = Clock.DeltaTime;
+        if (!(limit > 0f) || !(dt > 0f)) return;
+        var orbiter = RequireOrbiter();
+        var toTarget = RequireTarget().Position - orbiter.Position;
+        var forward = orbiter.Forward;
+        if (toTarget.LengthSquared() >= MinimumSphereTolerance)
+        {
+            toTarget = Vector3.Normalize(toTarget);
+            if (Vector3.Dot(forward, toTarget) < MathF.Cos(limit * (MathF.PI / 180f)))
+            {
+                var look = MathX.LookRotation(toTarget, Vector3.UnitY);
+                forward = Vector3.Transform(Vector3.UnitZ, Quaternion.Slerp(orbiter.Rotation, look, MathX.Clamp01(KeepInViewRate * dt)));
+            }
+        }
+        if (forward == orbiter.Forward && MathF.Abs(orbiter.Right.Y) <= LevelHorizonTolerance) return;
+        orbiter.Rotation = MathX.LookRotation(forward, Vector3.UnitY);
     }
 
     /// <summary>

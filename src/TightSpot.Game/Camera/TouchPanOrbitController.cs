@@ -47,6 +47,15 @@ public abstract partial class TouchPanOrbitController : Component
     public float OrbitInertia = 0.925f;
     public bool RequireOrbitGesturesToStartOnTarget;
 
+    /// <summary>
+    /// When the target lies further than this from the middle of the view (degrees; 0 or less: never),
+    /// the rig turns back toward it at <see cref="KeepInViewRate"/> per second. A gear change or a new
+    /// chase view resets the camera's pitch while an orbit has carried it round the car; without
+    /// this it would be left looking at a wall or the ground.
+    /// </summary>
+    public float KeepTargetInViewDegrees;
+    public float KeepInViewRate = 6f;
+
     internal float xDegrees;
     internal float yDegrees;
     internal Vector2 panVelocity;
@@ -55,10 +64,11 @@ public abstract partial class TouchPanOrbitController : Component
     private readonly VerticalOrbitRange _range;
     private readonly bool _recordsFirstOrbit;
 
-    private protected TouchPanOrbitController(VerticalOrbitRange range, bool recordsFirstOrbit)
+    private protected TouchPanOrbitController(VerticalOrbitRange range, bool recordsFirstOrbit, float keepTargetInViewDegrees = 0f)
     {
         _range = range;
         _recordsFirstOrbit = recordsFirstOrbit;
+        KeepTargetInViewDegrees = keepTargetInViewDegrees;
     }
 
     public event Action? OrbitTargetTapped;
@@ -122,6 +132,7 @@ public abstract partial class TouchPanOrbitController : Component
         UpdateOrbit(panVelocity.X, panVelocity.Y);
         UpdateZoom();
         ClampDistance(startPos);
+        KeepTargetInView();
 
         // Per frame, whatever the frame's length.
         panVelocity *= OrbitInertia;

@@ -78,7 +78,14 @@ internal readonly struct JsonFields
             return fallback ?? throw Error(field, "missing");
         }
         if (v.ValueKind != JsonValueKind.String) throw Error(field, "must be text in quotes");
-        return v.GetString() ?? "";
+        try
+        {
+            return v.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            throw Error(field, "holds an escape that is not valid text (a lone surrogate)");
+        }
     }
 
     public bool Flag(string field, bool fallback)

@@ -15,6 +15,9 @@ public static class LevelFileReader
         MaxDepth = 16,
     };
 
+    /// <summary>Hundreds of hurdles make a dense lot; tens of thousands would freeze the physics.</summary>
+    public const int MaxHurdles = 2000;
+
     private static readonly string[] TopFields = ["name", "hint", "area", "ground", "start", "bay", "reversed", "hurdles", "solution"];
 
     public static LevelDefinition Read(string fileName, int index, string json)
@@ -31,7 +34,15 @@ public static class LevelFileReader
         }
         using (document)
         {
-            return Read(fileName, index, JsonFields.Root(fileName, document.RootElement));
+            try
+            {
+                return Read(fileName, index, JsonFields.Root(fileName, document.RootElement));
+            }
+            catch (InvalidOperationException e)
+            {
+                // Sound JSON can still hold text that is not text, such as a lone "\ud800" escape.
+                throw new LevelFileException($"{fileName}: file: holds text that is not valid Unicode ({FirstSentence(e.Message)})");
+            }
         }
     }
 
@@ -49,7 +60,14 @@ public static class LevelFileReader
 
         var hurdles = new List<HurdleDefinition>();
         var entries = root.List("hurdles");
-        for (int i = 0; i < entries.Count; i++) HurdleReader.Read(entries[i], i, hurdles);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            HurdleReader.Read(entries[i], i, hurdles);
+            if (hurdles.Count > MaxHurdles)
+            {
+                throw root.Error("hurdles", $"more than {MaxHurdles} hurdles (a cone row counts each cone)");
+            }
+        }
 
         var solution = new List<SolutionLeg>();
         foreach (var leg in root.List("solution")) solution.Add(Leg(leg));

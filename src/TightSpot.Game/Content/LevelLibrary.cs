@@ -1,4 +1,6 @@
+using System.Text;
 using TightSpot.Engine.App;
+using TightSpot.Engine.Storage;
 using TightSpot.Game.Scenes;
 
 namespace TightSpot.Game.Content;
@@ -11,6 +13,9 @@ namespace TightSpot.Game.Content;
 /// </summary>
 public sealed class LevelLibrary
 {
+    /// <summary>Far beyond any real level (the largest shipped one is a few KiB); keeps a stray huge file out of memory.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private LevelLibrary(string? folder, List<LevelDefinition> levels, List<string> errors)
     {
         Folder = folder;
@@ -53,15 +58,24 @@ public sealed class LevelLibrary
     public static LevelLibrary LoadFolder(string folder, DebugLog? log = null)
     {
         var files = new List<(string Name, string? Text)>();
+        var unreadable = new Dictionary<string, string>();
         string? folderError = null;
         try
         {
             foreach (var path in LevelsFolder.Files(folder))
             {
-                string? text;
-                try { text = File.ReadAllText(path); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { text = null; }
-                files.Add((Path.GetFileName(path), text));
+                string name = Path.GetFileName(path);
+                string? text = null;
+                try
+                {
+                    // A pipe would wait for a writer and a device never ends: only plain files, and only so much.
+                    text = Decode(BoundedFile.ReadAllBytes(path, MaxFileBytes));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    unreadable[name] = e.Message;
+                }
+                files.Add((name, text));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,14 +83,21 @@ public sealed class LevelLibrary
             folderError = $"the levels folder '{folder}' cannot be read: {e.Message}";
         }
         if (files.Count == 0) folderError ??= $"the levels folder '{folder}' holds no level files";
-        return Build(folder, files, log, folderError);
+        return Build(folder, files, log, folderError, unreadable);
+    }
+
+    /// <summary>Text as a reader of the file would see it: UTF-8, or whatever its byte-order mark says.</summary>
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Levels from file names and texts in play order (a null text is a file that could not be read).</summary>
     public static LevelLibrary FromTexts(IReadOnlyList<(string Name, string? Text)> files, DebugLog? log = null) =>
         Build(null, files, log, files.Count == 0 ? "no level files were given" : null);
 
-    private static LevelLibrary Build(string? folder, IReadOnlyList<(string Name, string? Text)> files, DebugLog? log, string? folderError)
+    private static LevelLibrary Build(string? folder, IReadOnlyList<(string Name, string? Text)> files, DebugLog? log, string? folderError, Dictionary<string, string>? unreadable = null)
     {
         var levels = new List<LevelDefinition>();
         var errors = new List<string>();
@@ -88,7 +109,9 @@ public sealed class LevelLibrary
             LevelDefinition? level = null;
             if (text is null)
             {
-                problems.Add($"{name}: the file cannot be read");
+                problems.Add(unreadable is not null && unreadable.TryGetValue(name, out string? why)
+                    ? $"{name}: file: cannot be read ({why})"
+                    : $"{name}: file: cannot be read");
             }
             else
             {
@@ -100,6 +123,11 @@ public sealed class LevelLibrary
                 catch (LevelFileException e)
                 {
                     problems.Add(e.Message);
+                }
+                catch (Exception e)
+                {
+                    // Whatever else goes wrong in one file stays with that file: it becomes the empty lot.
+                    problems.Add($"{name}: file: cannot be read ({e.GetType().Name}: {e.Message})");
                 }
             }
             if (problems.Count > 0)

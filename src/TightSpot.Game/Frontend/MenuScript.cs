@@ -33,6 +33,10 @@ public sealed partial class MenuScript : Component
     public UiSlider? Sounds_Slider;
     public UiSlider? Music_Slider;
     public static bool GameStarted;
+
+    /// <summary>Set when Next is pressed on the last level's clear panel: the menu opens on the level list with a word of praise.</summary>
+    public static bool everyLevelParked;
+    public SceneObject? EveryLevelParkedLine;
     public int levelPanel;
     public SceneLoadHandle? sync;
 
@@ -81,6 +85,7 @@ public sealed partial class MenuScript : Component
             bool musicOff = Runtime.Store.GetInt(StoredKeys.Sounds) != 0;
             Music.Owner.SetActive(!musicOff);
             GameScript.isReinstated = false;
+            ShowEveryLevelParked();
             ShowSettingsSwitches();
             AdManager.ShowLargeAdraBanner();
         }
@@ -115,6 +120,14 @@ public sealed partial class MenuScript : Component
         store.SetInt(StoredKeys.LoadedOnce, 1);
     }
 
+    private void ShowEveryLevelParked()
+    {
+        bool parked = everyLevelParked;
+        everyLevelParked = false;
+        EveryLevelParkedLine?.SetActive(parked);
+        if (parked) LevelsPanel!.SetActive(true);
+    }
+
     /// <summary>Every frame: the back key over the main panel asks whether to quit.</summary>
     protected override void OnFrame()
     {
@@ -136,5 +149,6 @@ public sealed partial class MenuScript : Component
     {
         _instance = null;
         GameStarted = false;
+        everyLevelParked = false;
     }
 }

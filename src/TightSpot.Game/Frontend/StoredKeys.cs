@@ -20,6 +20,11 @@ public static class StoredKeys
     public const string LoadGame = "LoadGame";
     public const string LockedPrefix = "Locked";
 
+    // Each tutorial card shows once per install: 1 once it has been shown.
+    public const string OrbitCardShown = "OrbitCardShown";
+    public const string ZoomCardShown = "ZoomCardShown";
+    public const string GearCardShown = "GearCardShown";
+
     // The menu asks for every level's unlock key each time it starts; built once per level.
     private static readonly string?[] _lockedKeys = new string?[512];
 

@@ -13,6 +13,7 @@ public sealed partial class GameScript
     {
         try
         {
+            EndStartCamera();
             var follow = Follow;
             int next;
             switch (camIndex)
@@ -34,6 +35,7 @@ public sealed partial class GameScript
     {
         try
         {
+            EndStartCamera();
             CameraChild.LocalEulerAngles = Vector3.Zero;
             var follow = Follow;
             follow.height = 7f;
@@ -50,6 +52,7 @@ public sealed partial class GameScript
     {
         try
         {
+            EndStartCamera();
             CameraChild.LocalEulerAngles = new Vector3(-10f, 0f, 0f);
             var follow = Follow;
             follow.height = 3f;
@@ -66,17 +69,40 @@ public sealed partial class GameScript
     private IEnumerator<Wait> startCamAnimation(float wait)
     {
         yield return Wait.GameSeconds(wait);
+        if (startCamEnded) yield break;
         var follow = Follow;
         if (follow.height > 3f)
         {
             follow.height -= 10f * Clock.DeltaTime;
             yield return Wait.GameSeconds(0.00001f);
+            if (startCamEnded) yield break;
             StartRoutine(startCamAnimation(0f));
             yield break;
         }
+        startCamEnded = true;
         follow.height = 3f;
         follow.distance = 5.72f;
         startFadePanel!.SetActive(false);
+    }
+
+    /// <summary>
+    /// A view chosen while the start camera still lowers (a camera or gear press, a clear or a
+    /// failure) ends it there: its final snap would otherwise put the low view on screen while
+    /// <see cref="camIndex"/> names the chosen one.
+    /// </summary>
+    private void EndStartCamera()
+    {
+        if (startCamEnded) return;
+        startCamEnded = true;
+        startFadePanel?.SetActive(false);
+    }
+
+    /// <summary>The driving controls come back only to a run that is still being played.</summary>
+    private bool IsPlaying => !isPaused && !isCleared && !isFailed && adToReinstatePanel is not { ActiveFlag: true };
+
+    private void ShowControlsIfPlaying()
+    {
+        if (IsPlaying) MobileControlsPanel!.SetActive(true);
     }
 
     private void OffOrbitTutorial()
@@ -95,7 +121,7 @@ public sealed partial class GameScript
         try
         {
             ZoomTutorialPanel!.SetActive(false);
-            MobileControlsPanel!.SetActive(true);
+            ShowControlsIfPlaying();
             Runtime.Store.SetInt(StoredKeys.GameLoad, 3);
         }
         catch (Exception e) { Guard.Swallow(e); }
@@ -115,7 +141,7 @@ public sealed partial class GameScript
     {
         try
         {
-            ZoomTutorialPanel!.SetActive(true);
+            ShowCardOnce(ZoomTutorialPanel!, StoredKeys.ZoomCardShown);
             CallLater(Disable_Zoom_Tutorial, 4f);
         }
         catch (Exception e) { Guard.Swallow(e); }
@@ -127,7 +153,7 @@ public sealed partial class GameScript
         {
             ZoomTutorialPanel!.SetActive(false);
             WriteLoadGame(5);
-            MobileControlsPanel!.SetActive(true);
+            ShowControlsIfPlaying();
         }
         catch (Exception e) { Guard.Swallow(e); }
     }
@@ -136,7 +162,7 @@ public sealed partial class GameScript
     {
         try
         {
-            MobileControlsPanel!.SetActive(true);
+            ShowControlsIfPlaying();
             orbit_tutorial!.SetActive(false);
             WriteLoadGame(3);
         }
@@ -145,8 +171,24 @@ public sealed partial class GameScript
 
     public void enable_gear_change_tutorial()
     {
-        try { change_gear_tutorial!.SetActive(true); }
+        try { ShowCardOnce(change_gear_tutorial!, StoredKeys.GearCardShown); }
         catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    /// <summary>The look-around card, on the levels that teach the camera.</summary>
+    public void enable_orbit_tutorial()
+    {
+        try { ShowCardOnce(orbit_tutorial!, StoredKeys.OrbitCardShown); }
+        catch (Exception e) { Guard.Swallow(e); }
+    }
+
+    /// <summary>Shows a tutorial card unless this install has shown it before; the key is written as it shows.</summary>
+    private void ShowCardOnce(Engine.Scenes.SceneObject card, string shownKey)
+    {
+        var store = Runtime.Store;
+        if (store.GetInt(shownKey) != 0) return;
+        card.SetActive(true);
+        store.SetInt(shownKey, 1);
     }
 
     public void disable_gear_tut()

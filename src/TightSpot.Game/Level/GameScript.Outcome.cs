@@ -13,10 +13,12 @@ public sealed partial class GameScript
 {
     public void clearFunction()
     {
-        if (isCleared) return;
+        // One outcome per run: a car that rolls into the bay after the level failed has not parked.
+        if (isCleared || isFailed) return;
         isCleared = true;
         try
         {
+            EndStartCamera();
             CallLater(CallClear, 1f);
             var follow = Follow;
             follow.height = 7f;
@@ -39,9 +41,11 @@ public sealed partial class GameScript
 
     public void FailRoutine(float timer)
     {
-        if (isFailed) return;
+        // One outcome per run: a hit after the clear has begun costs nothing.
+        if (isFailed || isCleared) return;
         try
         {
+            EndStartCamera();
             var follow = Follow;
             follow.height = 7f;
             follow.distance = 5f;
@@ -142,10 +146,19 @@ public sealed partial class GameScript
     {
         yield return Wait.RealSeconds(5f);
         dummyPanelImg!.SetActive(false);
-        var store = Runtime.Store;
-        store.SetInt(StoredKeys.Locked(levelID + 1), 2);
-        store.SetInt(StoredKeys.LevelID, levelID + 1);
-        levelID = store.GetInt(StoredKeys.LevelID);
+        if (IsLastLevel)
+        {
+            // Nothing follows the last level: the stored level stays on it and Next leads to the list.
+            clearedLastLevel = true;
+            if (nextButtonLabel is not null) nextButtonLabel.Text = lastLevelNextText;
+        }
+        else
+        {
+            var store = Runtime.Store;
+            store.SetInt(StoredKeys.Locked(levelID + 1), 2);
+            store.SetInt(StoredKeys.LevelID, levelID + 1);
+            levelID = store.GetInt(StoredKeys.LevelID);
+        }
         StopRoutine(completeCam);
         ClearPanel!.SetActive(true);
         var idle = EngineIdle;
@@ -202,8 +215,12 @@ public sealed partial class GameScript
             play_btn_sound();
             Clock.TimeScale = 1f;
             var store = Runtime.Store;
-            store.SetInt(StoredKeys.LevelID, levelID - 1);
-            levelID = store.GetInt(StoredKeys.LevelID);
+            // After the last level the stored level did not advance: it already is the one to replay.
+            if (!clearedLastLevel)
+            {
+                store.SetInt(StoredKeys.LevelID, levelID - 1);
+                levelID = store.GetInt(StoredKeys.LevelID);
+            }
             Runtime.Scenes.Load(GameSetup.LevelScene);
             HideResultBanners();
         }
@@ -216,7 +233,14 @@ public sealed partial class GameScript
     public void next()
     {
         play_btn_sound();
-        if (levelID >= 300)
+        if (clearedLastLevel)
+        {
+            StaticMembers.pause_to_level = true;
+            MenuScript.everyLevelParked = true;
+            Runtime.Scenes.Load(GameSetup.MenuScene);
+            Clock.TimeScale = 1f;
+        }
+        else if (levelID >= 300)
         {
             Runtime.Scenes.Load(GameSetup.MenuScene);
         }

@@ -67,7 +67,9 @@ public sealed partial class GameScript
             idle.Volume = StoredFloat(StoredKeys.SoundEffects);
             audio_source!.Volume = StoredFloat(StoredKeys.BgSound);
             idle.Pitch = 2f;
-            MobileControlsPanel!.SetActive(true);
+            // A pause taken during the clear or fail flow (the pause key) must not bring the driving
+            // controls back over the result.
+            if (!isCleared && !isFailed) MobileControlsPanel!.SetActive(true);
             HideResultBanners();
         }
         catch (Exception e)
@@ -83,6 +85,9 @@ public sealed partial class GameScript
             var car = PlayerCar!.Transform;
             SafePosition = car.Position;
             SafeRotation = car.Rotation;
+            // Sampled whatever the car is doing; whether it may be put back here is decided now and
+            // used only when a reinstatement picks its pose.
+            safePoses.Add(new SafePoseSample(car.Position, car.Rotation, Clock.GameTimeExact, safePoseRule.IsSafe(car, car_controller)));
         }
         catch (Exception e)
         {
@@ -94,6 +99,7 @@ public sealed partial class GameScript
     {
         try
         {
+            failedAt = Clock.GameTimeExact;
             pause(true);
             adToReinstatePanel!.SetActive(true);
             MobileControlsPanel!.SetActive(false);
@@ -114,6 +120,8 @@ public sealed partial class GameScript
         {
             if (!watched)
             {
+                // The offer goes before the fail flow shows its panel.
+                adToReinstatePanel!.SetActive(false);
                 FailRoutine(0f);
                 return;
             }
@@ -124,13 +132,45 @@ public sealed partial class GameScript
             CallLater(HideLoading, 1f);
             HurdleBlinker.hit_counter = 2;
             (HurdleBlinker.Instance ?? throw new MissingComponentException(nameof(HurdleBlinker))).ShowHitCounter();
-            var car = PlayerCar!.Transform;
-            car.Position = SafePosition;
-            car.Rotation = SafeRotation;
+            PutBackAtRest();
         }
         catch (Exception e)
         {
             Guard.Swallow(e);
+        }
+    }
+
+    /// <summary>
+    /// The car goes back still and upright to the newest safe sample taken at least a second before
+    /// the failure (the start pose when there is none), with its inputs let go: a car put back with
+    /// its speed would drive straight into the same trouble while the loading cover is still up.
+    /// </summary>
+    private void PutBackAtRest()
+    {
+        double failure = failedAt >= 0 ? failedAt : Clock.GameTimeExact;
+        if (safePoses.TryPick(failure, out var picked))
+        {
+            SafePosition = picked.Position;
+            SafeRotation = picked.Rotation;
+        }
+        else
+        {
+            SafePosition = startPosition;
+            SafeRotation = startRotation;
+        }
+        var car = PlayerCar!.Transform;
+        car.Position = SafePosition;
+        car.Rotation = SafeRotation;
+        var vehicle = car_controller;
+        if (vehicle is null) return;
+        vehicle.VerticalInput = 0f;
+        vehicle.HorizontalInput = 0f;
+        StaticMembers.rightNavigationPressed = false;
+        StaticMembers.leftNavigationPressed = false;
+        if (vehicle.Body is { } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
         }
     }
 }

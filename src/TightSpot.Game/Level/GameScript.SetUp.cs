@@ -16,6 +16,7 @@ public sealed partial class GameScript
         {
             SingleInstance.RegisterSceneBound(ref _instance, this);
             levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
+            KeepStoredLevelPlayable();
             Owner.Scene.Environment.FogEnabled = true;
             var ground = mainGroundPlane!;
             ground.SetActive(true);
@@ -96,6 +97,28 @@ public sealed partial class GameScript
         }
     }
 
+    /// <summary>
+    /// A stored level the scene does not hold (a damaged settings file, an older install with more
+    /// levels) would start an empty lot with no bay; it becomes the furthest level the player has
+    /// unlocked, and the key is put right so the menu and the analytics agree.
+    /// </summary>
+    private void KeepStoredLevelPlayable()
+    {
+        int count = Levels.Count;
+        if (count == 0 || (levelID >= 0 && levelID < count)) return;
+        var store = Runtime.Store;
+        int playable = 0;
+        for (int n = count - 1; n >= 1; n--)
+        {
+            if (store.GetInt(StoredKeys.Locked(n)) != 2) continue;
+            playable = n;
+            break;
+        }
+        Runtime.Log.Warning($"stored level {levelID} is not one of the {count} levels; playing level {playable} instead");
+        store.SetInt(StoredKeys.LevelID, playable);
+        levelID = store.GetInt(StoredKeys.LevelID);
+    }
+
     private void SetCarPositions()
     {
         for (int i = 0; i < CarPositions.Count; i++)
@@ -110,6 +133,9 @@ public sealed partial class GameScript
             // Until the first sample, a reinstatement returns the car to the start pose.
             SafePosition = pose.Position;
             SafeRotation = pose.Rotation;
+            startPosition = pose.Position;
+            startRotation = pose.Rotation;
+            safePoseRule.CollectZones(Levels[i]);
             Analytics.levelStartAnalytics();
         }
     }

@@ -64,6 +64,10 @@ public sealed partial class GameScript : Component
     public AudioClip? btn_click_sound;
     public bool camera_tutorial;
 
+    /// <summary>The clear panel's Next label; after the last level it names where Next leads.</summary>
+    public UiText? nextButtonLabel;
+    public string lastLevelNextText = "All levels";
+
     /// <summary>How long the start camera waits before it lowers onto the car.</summary>
     public float startCamWait = 0.6f;
 
@@ -76,6 +80,22 @@ public sealed partial class GameScript : Component
     public bool isFailed;
     public RoutineHandle? completeCam;
     public int camIndex;
+
+    // The reinstatement's choice of pose: the samples, what makes one safe, the start pose, the failure's time.
+    private readonly SafePoseHistory safePoses = new();
+    private readonly SafePoseRule safePoseRule = new();
+    private Vector3 startPosition;
+    private Quaternion startRotation = Quaternion.Identity;
+    private double failedAt = -1;
+
+    /// <summary>The start camera has reached the normal view, or a chosen view ended it early.</summary>
+    private bool startCamEnded;
+
+    /// <summary>The clear panel came up on the last level: Next leads to the level list, not to an empty lot.</summary>
+    private bool clearedLastLevel;
+
+    /// <summary>The level in play is the last one the scene holds.</summary>
+    private bool IsLastLevel => Levels.Count > 0 && levelID >= Levels.Count - 1;
 
     internal static void ResetStatics()
     {

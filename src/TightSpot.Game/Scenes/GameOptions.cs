@@ -12,5 +12,8 @@ public sealed class GameOptions
     /// <summary>Start the level scene at this level index (writes "LevelID" first).</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Start in this scene (a development run) instead of the splash.</summary>
+    public int? StartScene { get; init; }
+
     public bool Headless { get; init; }
 }

@@ -18,12 +18,11 @@ public static class GameSetup
         // Made before any scene, so touches reach the gestures before the scene's components run.
         Platform.Gestures.GestureDispatcher.For(runtime);
         runtime.Scenes.Register(SplashScene, "Splash", SplashSceneBuilder.Build);
-        // One reading of the level files for the whole run, made when a scene first needs it.
-        var levels = new Lazy<LevelLibrary>(() => LevelLibrary.Load(options, runtime.Log));
-        runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelLibraryCount(() => levels.Value)).Build);
+        var levels = new LevelLibrarySource(options, runtime.Log);
+        runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelLibraryCount(() => levels.Library)).Build);
         runtime.Scenes.Register(LevelScene, "Level", scene =>
         {
-            LevelSceneBuilder.Build(scene, levels.Value);
+            LevelSceneBuilder.Build(scene, levels.Library);
             // The second chance after a failure; it finds the offer's buttons by name when the level starts.
             ContinueOffer.AddTo(scene);
             // Parking aids, stars and the desktop settings, beside the level's own objects.
@@ -31,5 +30,7 @@ public static class GameSetup
         });
         // A run that starts in a level (--level N) plays it as if the menu had picked it.
         if (options.StartLevel is int start) runtime.Store.SetInt(StoredKeys.LevelID, start);
+        // Such a run skips the menu, whose first start would have stored a new install's settings.
+        if (options.StartLevel is not null || options.StartScene is not null) FirstStartSettings.WriteIfNewInstall(runtime.Store);
     }
 }

@@ -1,6 +1,7 @@
 using TightSpot.Engine.Audio;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
 using TightSpot.Game.Content;
 using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Content.Building;
@@ -38,6 +39,7 @@ internal static class LevelSceneWiring
         game.CarPosParent = starts;
         game.Levels = levels;
         game.levelText = ui.LevelText;
+        game.nextButtonLabel = ui.NextButton.Owner.Transform.Find("Label")?.Owner.GetComponent<UiText>();
 
         var click = game.Owner.AddComponent<AudioSource>();
         game.btn_click = click;
@@ -113,13 +115,14 @@ internal static class LevelSceneWiring
     public static void Helpers(SceneObject controller, PlayerCarParts car, LevelUiParts ui, SceneObject ground, LevelLibrary library)
     {
         var tutorials = controller.AddComponent<Tutorials>();
-        tutorials.level1Active = [ui.ChangeGearTutorial, ui.TutorialHints];
+        // The gear hint shows through the level start's tutorials, once per install.
+        tutorials.level1Active = [ui.TutorialHints];
         tutorials.level1Deactive = [ui.CameraButton.Owner, ui.CameraResetButton.Owner];
         tutorials.navigations = [ui.LeftButton.Owner, ui.RightButton.Owner];
         tutorials.steering = ui.SteeringHolder;
 
         var starting = controller.AddComponent<LevelStartTutorials>();
-        starting.orbit_tutorial = ui.OrbitTutorial;
+        starting.game = controller.GetComponent<GameScript>();
         starting.controls = car.Controls;
 
         var names = new string[library.Count];

@@ -25,6 +25,10 @@ internal static class MenuSceneLevelsPanel
         var card = Card("LevelsCard", t, Centre, new Vector2(0f, 10f), new Vector2(940f, 560f)).Owner.Transform;
 
         Label("LevelsTitle", card, "SELECT LEVEL", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(600f, 60f), 48f, Paper, bold: true);
+        var parked = Label("EveryLevelParkedLine", card, "Every level parked. Well driven! Play any level again.", new Vector2(0.5f, 0f), new Vector2(0f, 106f),
+            new Vector2(760f, 32f), 24f, Sun, bold: true);
+        parked.Owner.SetActive(false);
+        menu.EveryLevelParkedLine = parked.Owner;
         Button("BackButton", card, TopLeft, new Vector2(66f, 58f), new Vector2(72f, 72f), Slate, icon: "arrow_left").Clicked += menu.Generic_back_btn;
         Button("PreviousLevelsButton", card, new Vector2(0f, 0.5f), new Vector2(60f, 30f), new Vector2(72f, 110f), Sky, icon: "arrow_left").Clicked += menu.previous_levels;
         Button("NextLevelsButton", card, new Vector2(1f, 0.5f), new Vector2(-60f, 30f), new Vector2(72f, 110f), Sky, icon: "arrow_right").Clicked += menu.next_levels;

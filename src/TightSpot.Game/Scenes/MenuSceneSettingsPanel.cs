@@ -13,11 +13,11 @@ namespace TightSpot.Game.Scenes;
 /// </summary>
 internal static class MenuSceneSettingsPanel
 {
-    public const float DefaultMusicVolume = 0.6f;
-    public const float DefaultEffectsVolume = 0.8f;
-    public const float DefaultSensitivity = 3f;
+    public const float DefaultMusicVolume = FirstStartSettings.MusicVolume;
+    public const float DefaultEffectsVolume = FirstStartSettings.EffectsVolume;
+    public const float DefaultSensitivity = FirstStartSettings.Sensitivity;
     public const float MinSensitivity = 1f;
-    public const float MaxSensitivity = 6f;
+    public const float MaxSensitivity = 12f;
 
     private const float IconX = 92f;
     private const float LabelLeft = 128f;

@@ -84,7 +84,7 @@ public sealed class SteeringWheelWidget : Component
             for (int i = 0; i < pointers.Length; i++)
             {
                 var p = pointers[i];
-                if (p.Phase != PointerPhase.Began || !ScreenRect.Contains(p.Position)) continue;
+                if (p.Phase != PointerPhase.Began || !OnWheel(p.Position)) continue;
                 _pointerId = p.Id;
                 _lastPointerAngle = AngleAround(p.Position);
                 break;
@@ -115,5 +115,14 @@ public sealed class SteeringWheelWidget : Component
     private void ShowAngle()
     {
         if (Graphic is { IsLive: true } g) g.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -WheelAngle * MathX.Deg2Rad);
+    }
+
+    /// <summary>On the round wheel, not in the corners of its square, which belong to the camera.</summary>
+    private bool OnWheel(Vector2 position)
+    {
+        var r = ScreenRect;
+        if (!r.Contains(position)) return false;
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        return Vector2.DistanceSquared(position, r.Center) <= radius * radius;
     }
 }

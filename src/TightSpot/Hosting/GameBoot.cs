@@ -18,7 +18,9 @@ internal static class GameBoot
     public static Runtime? Start(CommandLineOptions options, TextWriter err, bool headless)
     {
         int seed = options.Seed ?? (headless ? HeadlessSeed : Environment.TickCount);
-        string dataFolder = Path.GetFullPath(options.DataFolder ?? SettingsFile.DefaultDataFolder());
+        string? folderWarning = null;
+        string dataFolder = Path.GetFullPath(options.DataFolder ?? SettingsFile.DefaultDataFolder(out folderWarning));
+        if (folderWarning is not null) err.WriteLine($"{CommandLine.ProgramName}: {folderWarning}");
 
         // Tests run the launcher in-process; every run starts from the state a fresh process has.
         GameStatics.ResetForTests();
@@ -33,6 +35,7 @@ internal static class GameBoot
         {
             DataFolder = dataFolder,
             StartLevel = options.StartLevel,
+            StartScene = options.StartScene,
             Headless = headless,
         });
 

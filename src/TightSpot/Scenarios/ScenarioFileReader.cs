@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using TightSpot.Engine.Storage;
 
 namespace TightSpot.Scenarios;
 
@@ -41,12 +42,18 @@ public static class ScenarioFileReader
         ("snapshot", ScenarioStepKind.Snapshot, new[] { "read" }),
     };
 
+    /// <summary>Far beyond any scenario a person writes; a device such as /dev/zero stops here.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     public static ScenarioFile Load(string path, ScenarioTypeCatalog? types = null)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // A pipe is fine (a scenario may come from another program), so this reads any file, but only so much.
+            using var stream = File.OpenRead(path);
+            using var reader = new StreamReader(new MemoryStream(BoundedFile.ReadAll(stream, MaxFileBytes)), detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -55,7 +62,22 @@ public static class ScenarioFileReader
         return Parse(text, types);
     }
 
+    // Sound JSON can still hold a string that is no text, such as a lone "\ud800" escape.
+    private const string NotText = "a string holds an escape that is not valid text (a lone surrogate)";
+
     public static ScenarioFile Parse(string json, ScenarioTypeCatalog? types = null)
+    {
+        try
+        {
+            return ParseDocument(json, types);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ScenarioFileException(NotText, e);
+        }
+    }
+
+    private static ScenarioFile ParseDocument(string json, ScenarioTypeCatalog? types)
     {
         types ??= ScenarioTypeCatalog.Default;
         JsonDocument document;
@@ -133,6 +155,10 @@ public static class ScenarioFileReader
             catch (ScenarioFileException e)
             {
                 throw new ScenarioFileException($"steps[{index}]: {e.Message}", e);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new ScenarioFileException($"steps[{index}]: {NotText}", e);
             }
             index++;
         }

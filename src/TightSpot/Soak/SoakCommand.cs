@@ -33,11 +33,12 @@ internal static class SoakCommand
             }
 
             foreach (var e in report.Errors) stdout.WriteLine($"error: {e}");
+            foreach (var c in report.Caught) stdout.WriteLine($"caught: {c}");
             foreach (var n in report.NotCleared) stdout.WriteLine($"not cleared: {n}");
             string growth = ((report.MemoryGrowth - 1) * 100).ToString("+0.0;-0.0;0.0", CultureInfo.InvariantCulture);
             stdout.WriteLine($"soak: {report.Rounds} rounds of {report.Levels} levels, {report.Frames} frames, "
-                + $"{report.Errors.Count} errors, {report.NotCleared.Count} not cleared, memory first to last round {growth} %");
-            bool ok = report.Errors.Count == 0 && report.NotCleared.Count == 0 && report.MemoryGrowth <= AllowedGrowth;
+                + $"{report.Errors.Count} errors, {report.Caught.Count} caught, {report.NotCleared.Count} not cleared, memory first to last round {growth} %");
+            bool ok = report.Errors.Count == 0 && report.Caught.Count == 0 && report.NotCleared.Count == 0 && report.MemoryGrowth <= AllowedGrowth;
             return ok ? GameLauncher.Success : GameLauncher.Failure;
         }
         finally

@@ -11,7 +11,9 @@ namespace TightSpot.Soak;
 /// <summary>
 /// Plays every level a number of times in one runtime, loading the level scene afresh for each
 /// play the way the game's own buttons do, with the autopilot at the wheel. A play ends once the
-/// level is cleared and its result panel is up, or at a time limit.
+/// level is cleared and its result panel is up, or at a time limit. A level counts as cleared only
+/// when the player would see it so: the clear panel is up and the next level's unlock is stored
+/// (the last level has no next one to unlock).
 /// </summary>
 public static class SoakRun
 {
@@ -25,20 +27,26 @@ public static class SoakRun
     public const int FramesAfterClear = 30;
 
     private const int MaxLoadFrames = 600;
+
+    // A stored "Locked" + N of exactly 2 opens level N.
+    private const int UnlockedValue = 2;
     private const double FrameSeconds = HeadlessHost.FrameSeconds;
 
-    public static SoakReport Play(Runtime runtime, int rounds, TextWriter? progress = null)
+    /// <param name="library">The levels to play; null plays the shipped ones.</param>
+    public static SoakReport Play(Runtime runtime, int rounds, TextWriter? progress = null, LevelLibrary? library = null)
     {
-        var library = LevelLibrary.Load(new GameOptions());
+        library ??= LevelLibrary.Load(new GameOptions());
         var notCleared = new List<string>();
         var memory = new List<long>();
         long frames = 0;
         int errorsBefore = runtime.Log.Errors.Count;
+        int caughtBefore = runtime.Log.Caught.Count;
         for (int round = 1; round <= rounds; round++)
         {
             foreach (var level in library.Levels)
             {
-                frames += PlayOnce(runtime, level, out bool cleared, out bool autopilot);
+                bool unlocksNext = level.Index + 1 < library.Count;
+                frames += PlayOnce(runtime, level, unlocksNext, out bool cleared, out bool autopilot);
                 if (autopilot && !cleared) notCleared.Add($"round {round}: level {level.Index} ({level.File}) was not cleared");
             }
             memory.Add(SettledMemory());
@@ -46,12 +54,17 @@ public static class SoakRun
         }
         var errors = new List<string>();
         for (int i = errorsBefore; i < runtime.Log.Errors.Count; i++) errors.Add(runtime.Log.Errors[i]);
-        return new SoakReport(rounds, library.Count, errors, notCleared, memory, frames);
+        var caught = new List<string>();
+        for (int i = caughtBefore; i < runtime.Log.Caught.Count; i++) caught.Add(runtime.Log.Caught[i]);
+        return new SoakReport(rounds, library.Count, errors, caught, notCleared, memory, frames);
     }
 
-    private static long PlayOnce(Runtime runtime, LevelDefinition level, out bool cleared, out bool autopilot)
+    private static long PlayOnce(Runtime runtime, LevelDefinition level, bool unlocksNext, out bool cleared, out bool autopilot)
     {
         runtime.Store.SetInt(StoredKeys.LevelID, level.Index);
+        // An unlock left from an earlier round must not pass for this play's.
+        string unlock = StoredKeys.Locked(level.Index + 1);
+        runtime.Store.SetInt(unlock, 0);
         runtime.Clock.TimeScale = 1f;
         int before = runtime.Scenes.SwitchCount;
         runtime.Scenes.Load(GameSetup.LevelScene);
@@ -68,15 +81,14 @@ public static class SoakRun
 
         int limit = autopilot ? MaxFramesPerPlay : CircleFramesPerPlay;
         int after = -1;
-        cleared = false;
         for (int f = 0; f < limit && after != 0; f++)
         {
             LevelDrive.RunFrame(runtime, FrameSeconds);
             frames++;
             if (after > 0) after--;
-            else if (after < 0 && ResultShowing()) after = FramesAfterClear;
+            else if (after < 0 && ResultShowing() && (!unlocksNext || runtime.Store.GetInt(unlock) == UnlockedValue)) after = FramesAfterClear;
         }
-        cleared = GameScript.Instance?.isCleared ?? false;
+        cleared = after == 0;
         return frames;
     }
 

@@ -129,21 +129,54 @@ public sealed class SettingsFileTests : IDisposable
         { "root is an array", "[1, 2]" },
         { "trailing garbage", "{\"ints\": {}} x" },
         { "comment", "/* hand edit */ {\"ints\": {}}" },
-        { "unknown section", "{\"ints\": {}, \"strings\": {}}" },
-        { "repeated section", "{\"ints\": {}, \"ints\": {}}" },
-        { "section not an object", "{\"ints\": [1]}" },
-        { "int as string", "{\"ints\": {\"LevelID\": \"7\"}}" },
-        { "int with a fraction", "{\"ints\": {\"LevelID\": 7.5}}" },
-        { "int too large", "{\"ints\": {\"LevelID\": 2147483648}}" },
-        { "int as bool", "{\"ints\": {\"LevelID\": true}}" },
-        { "nested garbage", "{\"ints\": {\"LevelID\": {\"deeper\": [1, {\"x\": null}]}}}" },
-        { "float too large", "{\"floats\": {\"Bg_Sound\": 1e39}}" },
-        { "float as word", "{\"floats\": {\"Bg_Sound\": \"NaN\"}}" },
-        { "float bits too short", "{\"floats\": {\"Bg_Sound\": \"0x7FC0\"}}" },
-        { "float as null", "{\"floats\": {\"Bg_Sound\": null}}" },
-        { "repeated key", "{\"ints\": {\"LevelID\": 1, \"LevelID\": 2}}" },
-        { "key with both types", "{\"ints\": {\"LevelID\": 1}, \"floats\": {\"LevelID\": 2}}" },
+        { "lone surrogate in a key", "{\"ints\": {\"\\ud800\": 1}}" },
+        { "lone surrogate in a value", "{\"floats\": {\"Bg_Sound\": \"\\udc00\"}}" },
     };
+
+    // Sound syntax with one bad entry: "Locked1" must survive every one of them.
+    public static TheoryData<string, string, string> FilesWithABadEntry => new()
+    {
+        { "int as float", "{\"ints\": {\"Locked1\": 2, \"LevelID\": 3.0}}", "LevelID" },
+        { "int as string", "{\"ints\": {\"LevelID\": \"7\", \"Locked1\": 2}}", "LevelID" },
+        { "int with a fraction", "{\"ints\": {\"Locked1\": 2, \"LevelID\": 7.5}}", "LevelID" },
+        { "int too large", "{\"ints\": {\"Locked1\": 2, \"LevelID\": 2147483648}}", "LevelID" },
+        { "int as bool", "{\"ints\": {\"Locked1\": 2, \"LevelID\": true}}", "LevelID" },
+        { "nested garbage", "{\"ints\": {\"LevelID\": {\"deeper\": [1, {\"x\": null}]}, \"Locked1\": 2}}", "LevelID" },
+        { "float too large", "{\"ints\": {\"Locked1\": 2}, \"floats\": {\"Bg_Sound\": 1e39}}", "Bg_Sound" },
+        { "float as word", "{\"ints\": {\"Locked1\": 2}, \"floats\": {\"Bg_Sound\": \"NaN\"}}", "Bg_Sound" },
+        { "float bits too short", "{\"ints\": {\"Locked1\": 2}, \"floats\": {\"Bg_Sound\": \"0x7FC0\"}}", "Bg_Sound" },
+        { "float as null", "{\"ints\": {\"Locked1\": 2}, \"floats\": {\"Bg_Sound\": null}}", "Bg_Sound" },
+        { "repeated key", "{\"ints\": {\"LevelID\": 1, \"Locked1\": 2, \"LevelID\": 2}}", "LevelID" },
+        { "repeated bad key", "{\"ints\": {\"LevelID\": true, \"Locked1\": 2, \"LevelID\": 2}}", "LevelID" },
+        { "key with both types", "{\"ints\": {\"LevelID\": 1, \"Locked1\": 2}, \"floats\": {\"LevelID\": 2}}", "LevelID" },
+        { "unknown section", "{\"ints\": {\"Locked1\": 2}, \"strings\": {\"a\": \"b\"}}", "strings" },
+        { "repeated section", "{\"ints\": {\"Locked1\": 2}, \"ints\": {\"LevelID\": 4}}", "ints" },
+        { "section not an object", "{\"ints\": {\"Locked1\": 2}, \"floats\": [1]}", "floats" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesWithABadEntry))]
+    public void Load_FileWithABadEntry_KeepsEveryGoodKeyACopyAsideAndNamesTheBadOne(string fault, string contents, string badKey)
+    {
+        File.WriteAllText(_file.FilePath, contents);
+
+        SettingsStore store = _file.Load();
+
+        Assert.Equal(2, store.GetInt("Locked1"));
+        Assert.True(store.IsDirty, fault);
+        string aside = _file.FilePath + ".corrupt-" + Stamp;
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Equal(contents, File.ReadAllText(_file.FilePath));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains($"\"{badKey}\"", warning);
+        Assert.Contains(aside, warning);
+        Assert.DoesNotContain("\"Locked1\"", warning);
+
+        Assert.True(_file.Save(store));
+        _warnings.Clear();
+        Assert.Equal(2, _file.Load().GetInt("Locked1"));
+        Assert.Empty(_warnings);
+    }
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -279,14 +312,132 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(2, _warnings.Count);
     }
 
+    // "/" stands for a home folder that exists; /nonexistent-home for one that does not.
     [Theory]
-    [InlineData("/data/xdg", "/home/ann", "/data/xdg/tightspot")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/tightspot")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/tightspot")]
-    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/tightspot")]
-    public void DefaultDataFolder_XdgDataHome_UsedOnlyWhenAbsolute(string? xdg, string home, string expected)
+    [InlineData("/data/xdg", "/", "ann", "/data/xdg/tightspot", false)]
+    [InlineData("/data/xdg", "/nonexistent-home", "ann", "/data/xdg/tightspot", false)]
+    [InlineData(null, "/", "ann", "/.local/share/tightspot", false)]
+    [InlineData("", "/", "ann", "/.local/share/tightspot", false)]
+    [InlineData("relative/xdg", "/", "ann", "/.local/share/tightspot", false)]
+    [InlineData(null, "/nonexistent-home", "ann", "/tmp/tightspot-ann", true)]
+    [InlineData(null, "", "ann", "/tmp/tightspot-ann", true)]
+    [InlineData(null, null, "ann", "/tmp/tightspot-ann", true)]
+    [InlineData(null, "relative/home", "ann", "/tmp/tightspot-ann", true)]
+    [InlineData(null, null, "../../etc", "/tmp/tightspot-______etc", true)]
+    [InlineData(null, null, "", "/tmp/tightspot-player", true)]
+    public void DefaultDataFolder_XdgThenHomeThenTemporary_AlwaysAbsolute(string? xdg, string? home, string user, string expected, bool warns)
     {
-        Assert.Equal(expected, SettingsFile.DefaultDataFolder(xdg, home));
+        string folder = SettingsFile.DefaultDataFolder(xdg, home, "/tmp", user, out string? warning);
+
+        Assert.Equal(expected, folder);
+        Assert.True(Path.IsPathFullyQualified(folder));
+        Assert.Equal(warns, warning is not null);
+        if (warning is not null) Assert.Contains(expected, warning);
+    }
+
+    [Theory]
+    [InlineData("stale file")]
+    [InlineData("link to another file")]
+    [InlineData("dangling link")]
+    public void Save_SomethingAtTheTemporaryName_IsReplacedNeverWrittenThrough(string what)
+    {
+        string victim = _folder["victim.txt"];
+        File.WriteAllText(victim, "precious");
+        string temp = _file.FilePath + ".tmp";
+        switch (what)
+        {
+            case "stale file": File.WriteAllText(temp, "half a save from a crash"); break;
+            case "link to another file": File.CreateSymbolicLink(temp, victim); break;
+            default: File.CreateSymbolicLink(temp, _folder["nowhere"]); break;
+        }
+
+        var store = new SettingsStore();
+        store.SetInt("LevelID", 5);
+
+        Assert.True(_file.Save(store));
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.False(File.Exists(_folder["nowhere"]));
+        Assert.Equal(5, _file.Load().GetInt("LevelID"));
+        Assert.Equal(FileKind.Missing, FileKinds.Of(temp, followLinks: false));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to a device")]
+    [InlineData("link to a folder")]
+    [InlineData("larger than 4 MiB")]
+    public void Load_NotAPlainFileOrTooLarge_RefusedUnreadAndKeptAside(string what)
+    {
+        WriteBackupWithLevel(4);
+        MakeOdd(_file.FilePath, what);
+
+        SettingsStore store = _file.Load();
+
+        Assert.Equal(4, store.GetInt("LevelID"));
+        Assert.Equal(FileKind.Missing, FileKinds.Of(_file.FilePath, followLinks: false));
+        Assert.NotEqual(FileKind.Missing, FileKinds.Of(_file.FilePath + ".corrupt-" + Stamp, followLinks: false));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(_file.FilePath + "'", warning);
+        Assert.True(_file.Save(store));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to a device")]
+    [InlineData("link to a folder")]
+    public void Save_BackupNotAPlainFile_SetAsideWithAWarningAndSavingGoesOn(string what)
+    {
+        var store = new SettingsStore();
+        store.SetInt("LevelID", 1);
+        Assert.True(_file.Save(store));
+        MakeOdd(_file.BackupPath, what);
+
+        store.SetInt("LevelID", 2);
+        Assert.True(_file.Save(store));
+        store.SetInt("LevelID", 3);
+        Assert.True(_file.Save(store));
+
+        Assert.Equal(3, _file.Load().GetInt("LevelID"));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(_file.BackupPath, followLinks: false));
+        Assert.NotEqual(FileKind.Missing, FileKinds.Of(_file.BackupPath + ".corrupt-" + Stamp, followLinks: false));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(_file.BackupPath + ".corrupt-" + Stamp, warning);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Load_DamagedFileThatCannotBeKeptAside_IsNeverWrittenOver(bool withBackup)
+    {
+        if (withBackup) WriteBackupWithLevel(4);
+        File.WriteAllText(_file.FilePath, "{ damaged");
+        var file = new SettingsFile(_folder.Path, _warnings.Add, _time, (_, _) => throw new IOException("read-only medium"));
+
+        SettingsStore store = file.Load();
+        store.SetInt("LevelID", 9);
+        bool saved = file.Save(store) || file.Save(store);
+
+        Assert.False(saved);
+        Assert.True(file.KeepsSettingsInMemory);
+        Assert.Equal(9, store.GetInt("LevelID"));
+        Assert.Equal("{ damaged", File.ReadAllText(_file.FilePath));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains("in memory", warning);
+        Assert.Contains("read-only medium", warning);
+    }
+
+    private static void MakeOdd(string path, string what)
+    {
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "pipe": TempFolder.MakePipe(path); break;
+            case "link to a device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to a folder": File.CreateSymbolicLink(path, "/tmp"); break;
+            default: File.WriteAllBytes(path, new byte[4 * 1024 * 1024 + 1]); break;
+        }
     }
 
     private void WriteBackupWithLevel(int level)

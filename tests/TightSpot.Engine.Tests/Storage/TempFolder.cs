@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TightSpot.Engine.Tests.Storage;
 
 /// <summary>A fresh folder for one test, removed with everything in it afterwards.</summary>
@@ -25,4 +27,13 @@ public sealed class TempFolder : IDisposable
     }
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
+
+    /// <summary>Makes a named pipe: opening it for reading waits until something writes to it.</summary>
+    public static void MakePipe(string path)
+    {
+        if (mkfifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path} failed ({Marshal.GetLastPInvokeError()})");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -13,6 +13,20 @@ public sealed class UiHitTestTests : IDisposable
 
     private static readonly Vector2 Middle = new(150f, 150f);
 
+    [Theory]
+    [InlineData(150f, 150f, true)]   // the middle
+    [InlineData(199f, 150f, true)]   // the edge, level with the middle
+    [InlineData(104f, 104f, false)]  // a corner of the square
+    [InlineData(190f, 110f, false)]  // the other corner
+    public void RoundWidget_CatchesOnlyInsideItsEllipse(float x, float y, bool hit)
+    {
+        var square = _ui.Button("under", 100f, 100f, 100f, 100f);
+        var round = _ui.Button("round", 100f, 100f, 100f, 100f);
+        round.CatchesOnlyInsideEllipse = true;
+
+        Assert.Same(hit ? round : square, _ui.Ui.WidgetAt(new Vector2(x, y)));
+    }
+
     [Fact]
     public void LaterSibling_OverlapsEarlier_LaterWins()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TightSpot.Engine.Physics;
 using TightSpot.Game.Ads;
 using TightSpot.Game.Level;
 using TightSpot.Game.Rules;
@@ -26,13 +27,16 @@ public sealed class ContinueOfferTests
     }
 
     [Fact]
-    public void Watched_ToTheEnd_ReinstatesAtTheSafePoseWithOneHitLeft()
+    public void Watched_ToTheEnd_ReinstatesAtRestOnTheSafePoseWithOneHitLeft()
     {
         using var level = ReadyLevel();
-        var safe = new Vector3(3f, 0.6f, 2f);
-        level.Level.SafePosition = safe;
+        var safe = level.Car.Transform.Position;
+        level.Rig.Seconds(2.3);
+        var body = level.Car.GetComponent<RigidBody>()!;
+        body.Position = new Vector3(9f, 0.6f, 9f);
+        body.Velocity = new Vector3(4f, 0f, 6.8f);
+        body.AngularVelocity = new Vector3(0f, 2f, 0f);
         level.LastHit();
-        level.Car.Transform.Position = new Vector3(9f, 0.6f, 9f);
 
         Settle(level);
         level.Watch.Click();
@@ -46,23 +50,64 @@ public sealed class ContinueOfferTests
         Assert.Equal(2, HurdleBlinker.hit_counter);
         Assert.Equal("1", level.Hurdles.collision_counter!.Text);
         Assert.InRange(Vector3.Distance(safe, level.Car.Transform.Position), 0f, 0.2f);
+        Assert.InRange(body.Velocity.Length(), 0f, 0.2f);
+        Assert.InRange(body.AngularVelocity.Length(), 0f, 0.05f);
         Assert.Equal(["rewardedVideo"], Ads_Manager.FullScreenAdsShown);
     }
 
-    [Fact]
-    public void Watched_SafePoseSampledWhileTheOfferWaits_ReturnsToThePoseFromBeforeTheFailure()
+    [Theory]
+    [InlineData("just before the failure")]
+    [InlineData("in the water's margin")]
+    [InlineData("tipped over")]
+    public void Watched_UnfitSample_PassedOverForAnOlderSafeOne(string unfit)
     {
         using var level = ReadyLevel();
-        var before = new Vector3(1f, 0.6f, 1f);
-        level.Level.SafePosition = before;
+        var body = level.Car.GetComponent<RigidBody>()!;
+        var safe = new Vector3(2f, 0.05f, 3f);
+        body.Position = safe;
+        level.Rig.Seconds(1.5);
+        if (unfit == "just before the failure")
+        {
+            body.Position = new Vector3(-6f, 0.05f, 6f);
+            level.Rig.Seconds(1.0);
+        }
+        else
+        {
+            // Two samples at the unfit pose, each old enough by the time of the failure.
+            body.IsKinematic = true;
+            body.Position = unfit == "tipped over" ? new Vector3(-6f, 0.05f, 6f) : level.Water.Transform.Position + new Vector3(6.5f, 0.05f, 0f);
+            if (unfit == "tipped over") body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.4f);
+            level.Rig.Seconds(2.2);
+        }
         level.LastHit();
-        level.Level.SafePosition = new Vector3(30f, 0.6f, 30f);
 
         Settle(level);
         level.Watch.Click();
         level.Rig.Seconds(5.3);
 
-        Assert.InRange(Vector3.Distance(before, level.Car.Transform.Position), 0f, 0.2f);
+        Assert.True(GameScript.isReinstated);
+        Assert.InRange(Vector3.Distance(safe, level.Level.SafePosition), 0f, 0.1f);
+        Assert.True(Vector3.Dot(level.Car.Transform.Up, Vector3.UnitY) > 0.99f);
+    }
+
+    [Fact]
+    public void Watched_NoSafeSample_BackOnTheStartPose()
+    {
+        using var level = new OfferLevel();
+        var body = level.Car.GetComponent<RigidBody>()!;
+        body.IsKinematic = true;
+        body.Position = new Vector3(5f, 0.6f, 5f);
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        level.Rig.Seconds(2.6);
+        body.IsKinematic = false;
+        level.LastHit();
+
+        Settle(level);
+        level.Watch.Click();
+        level.Rig.Seconds(5.3);
+
+        Assert.True(GameScript.isReinstated);
+        Assert.InRange(Vector3.Distance(level.Level.CarPositions[3].Transform.Position, level.Level.SafePosition), 0f, 1e-4f);
     }
 
     [Theory]
@@ -86,6 +131,10 @@ public sealed class ContinueOfferTests
         Assert.True(level.Level.isFailed);
         Assert.False(GameScript.isReinstated);
         Assert.False(level.Offer.IsOpen);
+        Assert.False(level.OfferShown);
+        level.Rig.Seconds(3.5);
+        Assert.True(level.Level.FailedPanel!.ActiveFlag);
+        Assert.False(level.OfferShown);
     }
 
     [Fact]

@@ -88,7 +88,7 @@ internal sealed class OfferLevel : IDisposable
         car.Transform.Position = new Vector3(0f, 0.6f, 0f);
         var body = car.AddComponent<RigidBody>();
         body.Mass = 1200f;
-        car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1f, 4f);
+        // The vehicle adds its own chassis box over its four wheels.
         var vehicle = car.AddComponent<VehicleController>();
         vehicle.Body = body;
         vehicle.EngineIdleSound = car.AddComponent<AudioSource>();
@@ -154,7 +154,7 @@ internal sealed class OfferLevel : IDisposable
         Cone.Transform.Position = new Vector3(0f, 0.4f, 5f);
         Cone.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.8f, 0.4f);
 
-        var water = new SceneObject("Water") { Tag = "Floating" };
+        var water = new SceneObject("Water", levels[levelId].Transform) { Tag = "Floating" };
         water.Transform.Position = new Vector3(0f, 0f, 40f);
         Water = water.AddComponent<BoxCollider>();
         Water.Size = new Vector3(10f, 3f, 10f);

@@ -23,7 +23,7 @@ internal sealed class AidsLevelFixture : IDisposable
 
     public AidsLevelFixture(bool withAids = true, LevelLayout? layout = null)
     {
-        Layout = layout ?? new LevelLayout { Hurdles = true, DrivingControls = true };
+        Layout = layout ?? new LevelLayout { LevelCount = 4, Hurdles = true, DrivingControls = true };
         Game = new GameTestRuntime();
         Runtime.App.NetworkReachable = false;
         Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", static _ => { });

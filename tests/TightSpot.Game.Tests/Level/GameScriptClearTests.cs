@@ -75,7 +75,7 @@ public sealed class GameScriptClearTests
     [InlineData(7, 1)]
     public void ClearFlow_StoredLevel_FullScreenAdFromThirdLevelOn(int levelIndex, int fullScreenAds)
     {
-        using var f = new LevelFixture();
+        using var f = new LevelFixture(new LevelLayout { LevelCount = 8 });
         f.Store.SetInt(StoredKeys.LevelID, levelIndex);
         f.Load();
 
@@ -86,13 +86,15 @@ public sealed class GameScriptClearTests
     }
 
     [Theory]
-    [InlineData(298, GameSetup.LevelScene)]
-    [InlineData(299, GameSetup.MenuScene)]
-    public void next_AfterClear_LoadsNextLevelUntilThreeHundredThenMenu(int levelIndex, int scene)
+    [InlineData(1, GameSetup.LevelScene, 2, 2)]
+    [InlineData(2, GameSetup.MenuScene, 2, 0)]
+    public void next_AfterClear_NextLevelOrFromTheLastOneTheLevelList(int levelIndex, int scene, int storedAfter, int nextUnlock)
     {
         using var f = Cleared(levelIndex);
         var cleared = f.Script;
-        Assert.Equal(levelIndex + 1, GameScript.levelID);
+        Assert.Equal(storedAfter, f.Store.GetInt(StoredKeys.LevelID));
+        Assert.Equal(storedAfter, GameScript.levelID);
+        Assert.Equal(nextUnlock, f.Store.GetInt(StoredKeys.Locked(levelIndex + 1)));
 
         cleared.next();
         f.Frames(1);
@@ -100,17 +102,30 @@ public sealed class GameScriptClearTests
         Assert.Equal(scene, f.Runtime.Scenes.Active.Index);
         Assert.Equal(1f, f.Runtime.Clock.TimeScale);
         Assert.Equal(1, f.AdCallCount("HideLargeAdraBanner2"));
-        if (scene == GameSetup.LevelScene)
-        {
-            Assert.NotSame(cleared, GameScript.Instance);
-            Assert.Equal(levelIndex + 1, GameScript.levelID);
-        }
+        bool toList = scene == GameSetup.MenuScene;
+        Assert.Equal(toList, StaticMembers.pause_to_level);
+        Assert.Equal(toList, MenuScript.everyLevelParked);
+        if (!toList) Assert.NotSame(cleared, GameScript.Instance);
+        Assert.Equal(storedAfter, GameScript.levelID);
+    }
+
+    [Fact]
+    public void restart_when_cleared_OnTheLastLevel_ReplaysIt()
+    {
+        using var f = Cleared(2);
+
+        f.Script.restart_when_cleared();
+        f.Frames(2);
+
+        Assert.Equal(2, f.Store.GetInt(StoredKeys.LevelID));
+        Assert.Equal(2, GameScript.levelID);
+        Assert.True(f.Level.Levels[2].ActiveFlag);
     }
 
     [Fact]
     public void restart_when_cleared_AfterClearingFifth_ReplaysIt()
     {
-        using var f = Cleared(4);
+        using var f = Cleared(4, new LevelLayout { LevelCount = 8 });
         var cleared = f.Script;
 
         cleared.restart_when_cleared();

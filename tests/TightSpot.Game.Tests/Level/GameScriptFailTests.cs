@@ -13,7 +13,7 @@ public sealed class GameScriptFailTests
     [InlineData(3, 1)]
     public void FailFlow_StoredLevel_FullScreenAdOnOddIndicesOnly(int levelIndex, int fullScreenAds)
     {
-        using var f = new LevelFixture();
+        using var f = new LevelFixture(new LevelLayout { LevelCount = 4 });
         f.Store.SetInt(StoredKeys.LevelID, levelIndex);
         f.Load();
 

@@ -132,10 +132,13 @@ public sealed class GameScriptPauseTests
         using var f = new LevelFixture(new LevelLayout { Hurdles = true });
         f.Store.SetInt(StoredKeys.LevelID, 2);
         var level = f.Load();
-        var safe = new Vector3(5f, 0.5f, 7f);
+        // On its wheels on the ground: only such a sample is a pose to return to.
+        level.CarBody.AffectedByGravity = true;
+        var safe = new Vector3(5f, 0f, 7f);
         f.Run(1.2);
         level.Car.Transform.Position = safe;
-        f.Run(1.0);
+        // Two samples here: the newer is less than a second old at the failure, the older counts.
+        f.Run(2.0);
         level.Car.Transform.Position = new Vector3(60f, 0.5f, 60f);
         f.Script.OpenWatchAdPanel();
         f.Run(0.3);
@@ -147,7 +150,7 @@ public sealed class GameScriptPauseTests
         Assert.False(level.AdToReinstatePanel.ActiveFlag);
         Assert.True(level.LoadingPanel.ActiveFlag);
         Assert.Equal("1", level.Readout.Text);
-        Approx.Equal(safe, level.Car.Transform.Position);
+        Approx.Equal(safe, level.Car.Transform.Position, 0.05f);
         f.Run(1.1);
         Assert.False(level.LoadingPanel.ActiveFlag);
 

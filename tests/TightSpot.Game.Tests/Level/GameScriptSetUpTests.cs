@@ -26,7 +26,7 @@ public sealed class GameScriptSetUpTests
 
     [Theory]
     [InlineData(0, "Level # 1")]
-    [InlineData(41, "Level # 42")]
+    [InlineData(2, "Level # 3")]
     public void LevelStart_StoredLevel_LabelCountsFromOne(int levelIndex, string label)
     {
         using var f = new LevelFixture();
@@ -59,24 +59,24 @@ public sealed class GameScriptSetUpTests
         Assert.Equal(["LevelStart2"], f.Events);
     }
 
-    [Fact]
-    public void LevelStart_NoStartPoseForStoredLevel_CarStaysAndSamplingStillRuns()
+    [Theory]
+    [InlineData(5, 0, 0)]
+    [InlineData(41, 2, 2)]
+    [InlineData(3, 1, 1)]
+    [InlineData(-1, 2, 2)]
+    public void LevelStart_StoredLevelOutsideTheLevels_PlaysTheFurthestUnlocked(int stored, int unlockedUpTo, int played)
     {
         using var f = new LevelFixture();
-        f.Store.SetInt(StoredKeys.LevelID, 5);
-        GameScript.isPaused = true;
+        f.Store.SetInt(StoredKeys.LevelID, stored);
+        for (int n = 1; n <= unlockedUpTo; n++) f.Store.SetInt(StoredKeys.Locked(n), 2);
 
         var level = f.Load();
 
-        Assert.True(GameScript.isPaused);
-        Assert.Equal(new System.Numerics.Vector3(0f, -0.5f, 0f), level.GroundPlane.Transform.Position);
-        Assert.Equal(new System.Numerics.Vector3(-30f, 0.5f, -30f), level.Car.Transform.Position);
-        foreach (var root in level.Levels) Assert.False(root.ActiveFlag);
-        Assert.Empty(f.Events);
-        var moved = new System.Numerics.Vector3(3f, 0.5f, 4f);
-        level.Car.Transform.Position = moved;
-        f.Run(1.1);
-        Approx.Equal(moved, f.Script.SafePosition);
+        Assert.Equal(played, GameScript.levelID);
+        Assert.Equal(played, f.Store.GetInt(StoredKeys.LevelID));
+        Assert.True(level.Levels[played].ActiveFlag);
+        Approx.Equal(level.StartPoses[played].Transform.Position, level.Car.Transform.Position);
+        Assert.Equal(["LevelStart" + (played + 1)], f.Events);
     }
 
     [Theory]

@@ -58,7 +58,7 @@ internal sealed class LevelFixture : IDisposable
 
     /// <summary>
     /// Loads the level scene and plays its first second, by which time the start camera has settled on
-    /// the low view; a view set before then would be overwritten by it.
+    /// the low view.
     /// </summary>
     public LevelScene LoadAndSettle()
     {

@@ -141,6 +141,9 @@ internal sealed class LevelScene
         GroundPlane = new SceneObject("GroundPlane");
         GroundPlane.Transform.Position = new Vector3(0f, -0.5f, 0f);
         GroundPlane.AddComponent<MeshRenderer>();
+        // Wide enough for every start pose; its top is at 0, where the car's wheels reach the ground.
+        var floor = GroundPlane.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(2000f, 1f, 2000f);
         GroundPlane.SetActive(false);
         for (int i = 0; i < layout.GroundCount; i++) GroundMaterials.Add(new Material("Ground" + i));
 

@@ -15,6 +15,7 @@ public sealed class MobileInputManagerTests
     {
         var f = new LevelFixture(new LevelLayout
         {
+            LevelCount = 8,
             DrivingControls = true,
             SceneScheme = sceneScheme,
             ReversedLevels = reversedLevels ?? [],

@@ -36,6 +36,8 @@ public sealed class LevelContinueOfferTests
         Assert.Equal(reinstated, GameScript.isReinstated);
         Assert.Equal(!reinstated, level.isFailed);
         Assert.False(offer.IsOpen);
+        Assert.False(level.adToReinstatePanel!.ActiveFlag);
+        Assert.Equal(!reinstated, level.FailedPanel!.ActiveFlag);
         if (reinstated) Assert.Equal(["rewardedVideo"], Ads_Manager.FullScreenAdsShown);
     }
 

@@ -49,7 +49,7 @@ public sealed class LevelSceneSetUpTests
     [Theory]
     [InlineData(0, "Level # 1")]
     [InlineData(9, "Level # 10")]
-    [InlineData(41, "Level # 42")]
+    [InlineData(29, "Level # 30")]
     public void Start_LevelLabel_CountsFromOne(int level, string text)
     {
         using var rig = new LevelSceneRig(level);
@@ -57,15 +57,19 @@ public sealed class LevelSceneSetUpTests
         Assert.Equal(text, rig.Controller.levelText!.Text);
     }
 
-    [Fact]
-    public void Start_LevelBeyondTheFiles_NoLevelShownCarKeepsItsScenePose()
+    [Theory]
+    [InlineData(30, 0, 0)]
+    [InlineData(41, 29, 29)]
+    [InlineData(300, 12, 12)]
+    public void Start_LevelBeyondTheFiles_PlaysTheFurthestUnlockedLevelNotAnEmptyLot(int stored, int unlockedUpTo, int played)
     {
-        using var rig = new LevelSceneRig(41);
-        var before = rig.Car.Transform.Position;
+        using var rig = new LevelSceneRig(stored, store => { for (int n = 1; n <= unlockedUpTo; n++) store.SetInt(StoredKeys.Locked(n), 2); });
         rig.Frames(1);
-        Assert.All(rig.Controller.Levels, l => Assert.False(l.ActiveFlag));
-        Approx.Equal(before, rig.Car.Transform.Position, 0.05f);
-        Assert.Empty(AnalyticsService.For(rig.Runtime).Events);
+        var levels = rig.Controller.Levels;
+        for (int i = 0; i < levels.Count; i++) Assert.Equal(i == played, levels[i].ActiveFlag);
+        Assert.Equal(played, rig.Runtime.Store.GetInt(StoredKeys.LevelID));
+        Assert.Equal("Level # " + (played + 1), rig.Controller.levelText!.Text);
+        Assert.Equal(["LevelStart" + (played + 1)], AnalyticsService.For(rig.Runtime).Events);
         Assert.Empty(rig.Runtime.Log.Errors);
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
 
@@ -86,4 +89,86 @@ public sealed class LevelSceneTutorialTests
         var follow = rig.Controller.VantaCam!.GetComponent<TightSpot.Game.Camera.SmoothFollow>()!;
         Assert.Equal((3f, 5.72f), (follow.height, follow.distance));
     }
+
+    private static readonly string[] CardNames =
+        ["orbit_tutorial", "ZoomTutorialPanel", "TutorialPanel", "change_gear_tutorial", "change_controls_tutorial_panel", "ThrottleHint"];
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(4, false)]
+    public void TutorialCards_CoverNeitherTheRoadAheadNorAnyControlOrReadout(int level, bool zoomCard)
+    {
+        using var rig = new LevelSceneRig(level);
+        rig.Frames(150);
+        if (zoomCard) rig.Button("OrbitGotItButton").Click();
+        rig.Frames(2);
+
+        var cards = new List<SceneObject>();
+        foreach (var name in CardNames)
+        {
+            var card = rig.Object(name);
+            if (card.IsActiveInTree) cards.Add(card);
+        }
+        Assert.True(cards.Count >= 2, $"{cards.Count} cards shown");
+
+        var camera = rig.Controller.VantaCam!.Transform.GetChild(0).Owner.GetComponent<Engine.Rendering.Camera>()!;
+        var car = camera.WorldToViewport(rig.Car.Transform.Position, 1280f / 720f);
+        // The road ahead: the column above the car, from a fifth of the way down to the car itself.
+        var road = new UiRectF(car.X * 1280f - 192f, 144f, 384f, car.Y * 720f - 144f);
+
+        foreach (var card in cards)
+        {
+            var rect = card.GetComponent<UiRect>()!.WindowRect;
+            Assert.False(Overlap(rect, road), $"{card.Name} {rect} covers the road ahead {road}");
+            foreach (var item in rig.Runtime.Ui.DrawList)
+            {
+                var other = item.Rect.WindowRect;
+                if (!item.Element.Owner.IsActiveInTree || other.Width * other.Height > 1280f * 720f * 0.25f) continue;
+                if (InAnyCard(item.Element.Owner, cards)) continue;
+                Assert.False(Overlap(rect, other), $"{card.Name} {rect} covers {item.Element.Owner.Name} {other}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TutorialCards_ShowOncePerInstall()
+    {
+        using var first = new LevelSceneRig(0);
+        first.Frames(2);
+        Assert.True(first.Controller.orbit_tutorial!.ActiveFlag);
+        Assert.True(first.Controller.change_gear_tutorial!.ActiveFlag);
+        first.Button("OrbitGotItButton").Click();
+        Assert.True(first.Controller.ZoomTutorialPanel!.ActiveFlag);
+        var store = first.Runtime.Store;
+        Assert.Equal((1, 1, 1), (store.GetInt(StoredKeys.OrbitCardShown), store.GetInt(StoredKeys.ZoomCardShown), store.GetInt(StoredKeys.GearCardShown)));
+
+        foreach (int level in new[] { 0, 4 })
+        {
+            using var again = new LevelSceneRig(level, s =>
+            {
+                s.SetInt(StoredKeys.OrbitCardShown, 1);
+                s.SetInt(StoredKeys.ZoomCardShown, 1);
+                s.SetInt(StoredKeys.GearCardShown, 1);
+            });
+            again.Frames(150);
+            var game = again.Controller;
+            Assert.False(game.orbit_tutorial!.ActiveFlag);
+            Assert.False(game.change_gear_tutorial!.ActiveFlag);
+            game.enable_Zoom_tutorial();
+            Assert.False(game.ZoomTutorialPanel!.ActiveFlag);
+        }
+    }
+
+    private static bool InAnyCard(SceneObject o, List<SceneObject> cards)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (cards.Contains(t.Owner)) return true;
+        }
+        return false;
+    }
+
+    private static bool Overlap(UiRectF a, UiRectF b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 }

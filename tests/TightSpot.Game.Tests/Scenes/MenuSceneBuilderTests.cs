@@ -133,6 +133,28 @@ public sealed class MenuSceneBuilderTests
         }
     }
 
+    [Fact]
+    public void GameSetup_LevelFileWithALoneSurrogate_MenuAndLevelSceneStillBuild()
+    {
+        using var folder = new Content.TempLevels();
+        folder.Write("00-a.json", Content.LevelJson.Level());
+        Content.LevelLibraryTests.MakeFaulty(System.IO.Path.Combine(folder.Path, "01-b.json"), "lone surrogate in the name");
+        using var rig = new FrontendRig();
+        GameSetup.Install(rig.Runtime, new GameOptions { LevelsFolder = folder.Path, Headless = true });
+
+        rig.Start(GameSetup.MenuScene);
+        Assert.Equal(2, rig.Menu.Levels_Button.Length);
+        for (int level = 1; level >= 0; level--)
+        {
+            rig.Runtime.Store.SetInt(StoredKeys.LevelID, level);
+            rig.Start(GameSetup.LevelScene);
+            Assert.Equal(GameSetup.LevelScene, rig.ActiveScene);
+            Assert.Equal(level, TightSpot.Game.Level.GameScript.levelID);
+        }
+
+        Assert.Empty(rig.Runtime.Log.Errors);
+    }
+
     private static FrontendRig Menu(int levels = 25)
     {
         var rig = new FrontendRig(levels);

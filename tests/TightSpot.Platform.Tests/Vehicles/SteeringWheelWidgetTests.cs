@@ -65,6 +65,18 @@ public sealed class SteeringWheelWidgetTests : IDisposable
         Assert.Equal(Math.Clamp(expected / 450f, -1f, 1f), _wheel.Steering, 3);
     }
 
+    [Theory]
+    [InlineData(110f, 510f, false)]  // a corner of the wheel's square: the camera's
+    [InlineData(290f, 690f, false)]
+    [InlineData(200f, 505f, true)]   // the top of the rim
+    public void TouchDown_OnlyOnTheRoundWheelGrabsIt(float x, float y, bool grabbed)
+    {
+        _input.TouchDown(1, new Vector2(x, y));
+        Frame();
+
+        Assert.Equal(grabbed, _wheel.IsHeld);
+    }
+
     [Fact]
     public void Released_SpringsBackAtAFixedRate()
     {

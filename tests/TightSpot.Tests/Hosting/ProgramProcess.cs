@@ -9,7 +9,11 @@ public static class ProgramProcess
     // A safety net against a hung child, not a measure of speed.
     private const int GiveUpMilliseconds = 180_000;
 
-    public static LauncherRun Run(params string[] args)
+    public static LauncherRun Run(params string[] args) => RunWith(new Dictionary<string, string?>(), null, args);
+
+    /// <param name="environment">Variables to set for the child; a null value removes one.</param>
+    /// <param name="workingFolder">The child's current folder; null keeps this process's.</param>
+    public static LauncherRun RunWith(IReadOnlyDictionary<string, string?> environment, string? workingFolder, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "TightSpot.dll");
         Assert.True(File.Exists(program), $"the built program is missing: {program}");
@@ -21,6 +25,12 @@ public static class ProgramProcess
         };
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        if (workingFolder is not null) start.WorkingDirectory = workingFolder;
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

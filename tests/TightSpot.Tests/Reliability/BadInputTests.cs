@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Text;
+using TightSpot.Engine.Input;
 using TightSpot.Engine.Storage;
 using TightSpot.Game.Content;
 using TightSpot.Scenarios;
@@ -15,6 +18,10 @@ public sealed class BadInputTests
     private const int LevelCases = 10_000;
     private const int SettingsCases = 10_000;
     private const int ScenarioCases = 3_000;
+
+    // Of the damaged level files the reader accepts, this many are also built and driven.
+    private const int PlayedLevels = 12;
+    private const int PlayedFrames = 180;
 
     [Fact]
     public void GoodFiles_BeforeDamage_ReadCleanly()
@@ -39,14 +46,46 @@ public sealed class BadInputTests
     public void LevelFile_DamagedCopies_ReadOrRefusedNamingFileAndField()
     {
         var levels = GoodFiles.Levels();
+        var accepted = new ConcurrentBag<(int Case, string Text)>();
 
         var failures = CaseRunner.Run(LevelCases, Seed, (i, random) =>
         {
             var (name, text) = levels[i % levels.Count];
-            return DamagedFileChecks.Level(name, text, JsonMutator.Mutate(text, random));
+            var mutation = JsonMutator.Mutate(text, random);
+            string? failure = DamagedFileChecks.Level(name, text, mutation);
+            if (failure is null && mutation.Kind != MutationKind.DropField)
+            {
+                string damaged = Encoding.UTF8.GetString(mutation.Bytes);
+                if (!LevelLibrary.FromTexts([(name, damaged)]).Levels[0].IsPlaceholder) accepted.Add((i, damaged));
+            }
+            return failure;
         });
 
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+
+        // What the reader lets through must also build and play: a seeded sample, driven a few seconds.
+        var sample = accepted.OrderBy(a => a.Case).Where((_, n) => n % Math.Max(1, accepted.Count / PlayedLevels) == 0).Take(PlayedLevels).ToList();
+        Assert.True(sample.Count == PlayedLevels, $"only {accepted.Count} damaged levels were accepted");
+        foreach (var (number, text) in sample)
+        {
+            string? problem = PlayProblem(text);
+            Assert.True(problem is null, $"case {number}: {problem}");
+        }
+    }
+
+    private static string? PlayProblem(string levelText)
+    {
+        using var folder = new TempFolder();
+        folder.Write("00-damaged.json", levelText);
+        using var game = new HeadlessGame(seed: 7, folder.Path);
+        game.LoadLevel(0);
+        game.Input.HoldKey(Key.W);
+        game.Input.HoldKey(Key.D);
+        for (int frame = 0; frame < PlayedFrames; frame++) game.Frame();
+        var log = game.Runtime.Log;
+        if (log.Errors.Count > 0) return "error while playing: " + log.Errors[0];
+        if (log.Caught.Count > 0) return "caught while playing: " + log.Caught[0];
+        return null;
     }
 
     [Fact]
@@ -102,6 +141,10 @@ public sealed class BadInputTests
     [InlineData("{ \"steps\": [ { \"key\": \"Hyperspace\" } ] }", "steps[0]: unknown key \"Hyperspace\"")]
     [InlineData("{ \"steps\": [ { \"call\": \"NoSuchThing.go\" } ] }", "steps[0]: no type named \"NoSuchThing\"")]
     [InlineData("{ \"steps\": [ { \"setFloat\": \"Bg_Sound\", \"value\": 1e39 } ] }", "steps[0]: \"value\" is too large for a float")]
+    [InlineData("{ \"steps\": [ { \"frames\": 1 }, { \"snapshot\": \"end \\ud800\" } ] }", "steps[1]: a string holds an escape that is not valid text")]
+    [InlineData("{ \"steps\": [ { \"press\": \"\\udc00\" } ] }", "steps[0]: a string holds an escape that is not valid text")]
+    [InlineData("{ \"steps\": [ { \"frames\": 1, \"\\ud800\": 1 } ] }", "steps[0]: a string holds an escape that is not valid text")]
+    [InlineData("{ \"store\": { \"int\": { \"\\ud800\": 1 } }, \"steps\": [] }", "a string holds an escape that is not valid text")]
     [InlineData("{ \"steps\": [ [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] ] }", "not JSON")]
     public void ScenarioCommand_BadFile_ExitsTwoNamingTheStepOrField(string contents, string reason)
     {
@@ -115,6 +158,15 @@ public sealed class BadInputTests
         var line = Assert.Single(run.StderrLines);
         Assert.StartsWith($"tightspot: scenario '{path}': ", line);
         Assert.Contains(reason, line);
+    }
+
+    [Fact]
+    public void ScenarioCommand_FileThatNeverEnds_ExitsTwoSayingItIsTooLarge()
+    {
+        var run = LauncherRun.Of("--scenario", "/dev/zero");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("larger than", Assert.Single(run.StderrLines));
     }
 
     [Fact]

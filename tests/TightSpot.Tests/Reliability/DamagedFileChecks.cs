@@ -63,13 +63,64 @@ public static partial class DamagedFileChecks
             }
             var ints = new Dictionary<string, int>();
             store.CopyInts(ints);
-            return ints.Count == 0 ? null : "a rejected file was half loaded";
+            var floats = new Dictionary<string, float>();
+            store.CopyFloats(floats);
+            if (!warning.Contains("bad entries", StringComparison.Ordinal))
+            {
+                return ints.Count + floats.Count == 0 ? null : $"a rejected file was half loaded; {m.Describe()}";
+            }
+
+            // Salvaged: nothing may come back wrong, and a damage to one value costs only that value.
+            if (!File.Exists(file.FilePath)) return $"a salvaged file was moved away; {m.Describe()}";
+
+            // Bytes changed at random may rename a key or change a digit; only a damage to one value says what must survive.
+            if (!m.KeepsJson) return null;
+            var good = GoodSettings.Value;
+            foreach (var (key, value) in ints)
+            {
+                if (!good.Ints.TryGetValue(key, out int expected) || expected != value) return $"salvage kept \"{key}\" = {value}, not the good value; {m.Describe()}";
+            }
+            foreach (var (key, value) in floats)
+            {
+                if (!good.Floats.TryGetValue(key, out float expected) || BitConverter.SingleToInt32Bits(expected) != BitConverter.SingleToInt32Bits(value)) return $"salvage kept \"{key}\" = {value}, not the good value; {m.Describe()}";
+            }
+            foreach (var key in good.Ints.Keys)
+            {
+                if (!ints.ContainsKey(key) && !Damaged("ints." + key, m.Path!)) return $"salvage lost the good \"{key}\"; {m.Describe()}";
+            }
+            foreach (var key in good.Floats.Keys)
+            {
+                if (!floats.ContainsKey(key) && !Damaged("floats." + key, m.Path!)) return $"salvage lost the good \"{key}\"; {m.Describe()}";
+            }
+            return null;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static readonly Lazy<(Dictionary<string, int> Ints, Dictionary<string, float> Floats)> GoodSettings = new(() =>
+    {
+        string folder = Directory.CreateTempSubdirectory("tightspot-good-settings-").FullName;
+        try
+        {
+            var file = new SettingsFile(folder);
+            File.WriteAllText(file.FilePath, GoodFiles.Settings);
+            var store = file.Load();
+            var ints = new Dictionary<string, int>();
+            var floats = new Dictionary<string, float>();
+            store.CopyInts(ints);
+            store.CopyFloats(floats);
+            return (ints, floats);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    });
+
+    private static bool Damaged(string keyPath, string damagedPath) => Related(keyPath, damagedPath);
 
     public static string? Scenario(Mutation m)
     {

@@ -16,14 +16,15 @@ public sealed class HeadlessGame : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessGame(int seed)
+    /// <param name="levelsFolder">The level files to play; null plays the shipped ones.</param>
+    public HeadlessGame(int seed, string? levelsFolder = null)
     {
         GameStatics.ResetForTests();
         Runtime = new Runtime(seed);
         Runtime.UseSettings(new SettingsStore(), null);
         Runtime.App.UrlOpener = new NoBrowserUrlOpener();
         Runtime.Input.Backend = Input;
-        GameSetup.Install(Runtime, new GameOptions { Headless = true });
+        GameSetup.Install(Runtime, new GameOptions { Headless = true, LevelsFolder = levelsFolder });
     }
 
     public Runtime Runtime { get; }

@@ -22,6 +22,13 @@ public static class JsonMutator
 
     private static readonly string[] OtherTypes = ["\"text\"", "\"\"", "42", "-1", "0.5", "true", "false", "null", "{}", "[]", "[1, 2]", "{ \"a\": 1 }"];
     private static readonly string[] HugeNumbers = ["1e39", "-1e39", "3.5e38", "1e308", "-1e308", "123456789012345678901234567890", "1e400", "2147483648", "-2147483649", "9.999e99"];
+    // Written as raw JSON text: the backslashes reach the reader as escapes.
+    private static readonly string[] EscapedStrings =
+    [
+        "\"\\ud800\"", "\"cone\\udc00\"", "\"\\udc00\\ud800\"", "\"a\\u0000b\"", "\"\\\"quoted\\\"\"", "\"back\\\\slash\"",
+        "\"\\ud83d\\ude97\"", "\"\\u0063one\"", "\"\\t\\n\\r\\b\\f\\/\"", "\"\\x41\"", "\"\\u12\"", "\"\\uZZZZ\"",
+    ];
+
     private static readonly string[] NonFinites = ["NaN", "Infinity", "-Infinity", "\"NaN\"", "\"Infinity\"", "1e999", "-1e999", "nan", "inf"];
 
     public static Mutation Mutate(string json, Random random)
@@ -56,6 +63,16 @@ public static class JsonMutator
                 break;
             case MutationKind.DeepNesting:
                 replacement = Nested(random.Next(2, 3000), random.Next(2) == 0);
+                break;
+            case MutationKind.Escapes when node.Parent is JsonObject named && random.Next(3) == 0:
+                // The field's name rather than its value: the reader meets the escape in a key.
+                string escapedName = EscapedStrings[random.Next(EscapedStrings.Length)];
+                named.Remove(node.GetPropertyName(), out var moved);
+                named[Placeholder] = moved;
+                string renamed = root.ToJsonString().Replace(Quote(Placeholder), escapedName, StringComparison.Ordinal);
+                return new Mutation(kind, Encoding.UTF8.GetBytes(renamed), path);
+            case MutationKind.Escapes:
+                replacement = EscapedStrings[random.Next(EscapedStrings.Length)];
                 break;
             case MutationKind.DropField when node.Parent is JsonObject parent:
                 parent.Remove(node.GetPropertyName());

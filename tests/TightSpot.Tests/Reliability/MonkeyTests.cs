@@ -41,6 +41,8 @@ public sealed class MonkeyTests
 
         var errors = game.Runtime.Log.Errors;
         Assert.True(errors.Count == 0, $"{errors.Count} errors after {reloads} reloads, the first: {string.Join("\n", Take(errors, 10))}");
+        var caught = game.Runtime.Log.Caught;
+        Assert.True(caught.Count == 0, $"{caught.Count} exceptions caught and only logged, the first: {string.Join("\n", Take(caught, 10))}");
         // The tutorial levels hide most controls until the gear is pressed, so fewer presses land there.
         Assert.True(monkey.Presses > FramesPerLevel / 20, $"only {monkey.Presses} presses");
     }

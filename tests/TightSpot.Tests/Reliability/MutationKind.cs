@@ -26,4 +26,10 @@ public enum MutationKind
 
     /// <summary>One field written twice.</summary>
     DuplicateField,
+
+    /// <summary>
+    /// One value, or one field's name, replaced by a string written with escape sequences: lone
+    /// surrogates, a NUL, escaped quotes and backslashes, a valid pair, and escapes that are not JSON.
+    /// </summary>
+    Escapes,
 }

@@ -7,8 +7,8 @@ namespace TightSpot.Tests.Rendering;
 
 /// <summary>
 /// Draws the preview lot through the real renderer under the current display and checks the
-/// picture is a picture. Without a display the test says so and passes: run it under a virtual
-/// X server (xvfb-run) to exercise it.
+/// picture is a picture. Without a display the test is reported as skipped (and fails under CI):
+/// run it under a virtual X server (xvfb-run) to exercise it.
 /// </summary>
 public sealed class ScenePreviewTests
 {
@@ -16,7 +16,7 @@ public sealed class ScenePreviewTests
 
     public ScenePreviewTests(ITestOutputHelper output) => _output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Lot", GraphicsQuality.High)]
     [InlineData("Cars", GraphicsQuality.High)]
     [InlineData("Player", GraphicsQuality.High)]
@@ -28,11 +28,7 @@ public sealed class ScenePreviewTests
         var shot = Enum.Parse<PreviewShot>(shotName);
         string path = Path.Combine(Path.GetTempPath(), "tightspot-render", $"preview-{shot.ToString().ToLowerInvariant()}-{quality.ToString().ToLowerInvariant()}.png");
         var report = RenderPreview.Run(path, heavy: false, shot, timedFrames: 30, quality: quality);
-        if (!report.Rendered)
-        {
-            _output.WriteLine("Skipped: " + report.Problem);
-            return;
-        }
+        WindowRequirement.Require(report.Rendered ? null : report.Problem ?? "nothing was drawn");
         _output.WriteLine($"{path}: {report.DistinctColors} colours, {report.AverageFrameMilliseconds:F2} ms average, " +
             $"{report.WorstFrameMilliseconds:F2} ms worst, {report.AllocatedBytesPerFrame} bytes/frame, {report.Stats}");
         Assert.True(File.Exists(path));

@@ -9,8 +9,8 @@ namespace TightSpot.Tests.Ui;
 /// <summary>
 /// Draws sample screens through the real interface renderer into an off-screen texture and checks
 /// each picture is a picture; the PNGs land in the temporary folder under tightspot-ui for a person
-/// to look at. Without a display the test says so and passes: run it under a virtual X server
-/// (xvfb-run) to exercise it.
+/// to look at. Without a display the tests are reported as skipped (and fail under CI): run them
+/// under a virtual X server (xvfb-run) to exercise them.
 /// </summary>
 public sealed class UiPreviewTests : IClassFixture<UiPreviewWindow>
 {
@@ -30,15 +30,11 @@ public sealed class UiPreviewTests : IClassFixture<UiPreviewWindow>
         return data;
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Screens))]
     public void Screen_DrawnOffscreen_IsVariedPictureSavedAsPng(string screen)
     {
-        if (_window.Problem is { } problem)
-        {
-            _output.WriteLine("Skipped, no window: " + problem);
-            return;
-        }
+        WindowRequirement.Require(_window.Problem);
         string path = Path.Combine(Path.GetTempPath(), "tightspot-ui", screen + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
@@ -79,14 +75,10 @@ public sealed class UiPreviewTests : IClassFixture<UiPreviewWindow>
         Assert.Empty(runtime.Log.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void EveryIcon_Drawn_LeavesAMarkInItsCell()
     {
-        if (_window.Problem is { } problem)
-        {
-            _output.WriteLine("Skipped, no window: " + problem);
-            return;
-        }
+        WindowRequirement.Require(_window.Problem);
         const int cell = 64;
         var names = IconPainter.Names;
         var target = Raylib.LoadRenderTexture(cell * names.Length, cell);

@@ -36,7 +36,7 @@ internal static class LevelControlsBuilder
         ui.ControlsButton = IconButton("ControlsButton", t, "steering_wheel", Slate, TopLeft, new Vector2(62f, 336f), new Vector2(80f, 80f));
         Dots(t, ui);
         ui.ChangeControlsTutorial = Callout("change_controls_tutorial_panel", t, "Tap to switch steering: wheel, arrows or tilt",
-            TopLeft, new Vector2(290f, 336f), new Vector2(340f, 92f));
+            TopLeft, new Vector2(281f, 336f), new Vector2(316f, 92f));
     }
 
     private static void SteeringWheel(Transform panel, LevelUiParts ui)
@@ -45,7 +45,8 @@ internal static class LevelControlsBuilder
         ui.SteeringHolder = holder;
         var wheelObject = Node("SteeringWheel", holder.Transform);
         // A button with no look of its own: it keeps the finger on the wheel from also turning the camera.
-        wheelObject.AddComponent<UiButton>();
+        // Only the round wheel catches the finger; a drag in the square's corners turns the camera.
+        wheelObject.AddComponent<UiButton>().CatchesOnlyInsideEllipse = true;
         var disc = Node("SteeringWheelBase", wheelObject.Transform);
         var discImage = Image(disc, Glass, 135f);
         discImage.CatchesPointer = false;

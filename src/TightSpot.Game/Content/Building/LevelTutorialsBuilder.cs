@@ -9,7 +9,9 @@ namespace TightSpot.Game.Content.Building;
 /// <summary>
 /// The in-level tutorials, all laid out hidden: the camera cards (look around, then zoom), the hints
 /// pointing at the gear, the camera button and the throttle (inside the driving controls, so they hide
-/// with them), and the older swipe card.
+/// with them), and the older swipe card. The camera cards stand at the left side, between the button
+/// column and the road ahead of the car, clear of the readouts; the gear hint sits over the gear, left
+/// of the wheels-in-bay widget.
 /// </summary>
 internal static class LevelTutorialsBuilder
 {
@@ -18,40 +20,48 @@ internal static class LevelTutorialsBuilder
         // The hints point at driving controls, so they live and hide with them.
         var controls = ui.MobileControlsPanel.Transform;
         var hints = Node("TutorialHints", controls);
-        var throttle = Callout("ThrottleHint", hints.Transform, "Hold to drive", new Vector2(1f, 1f), new Vector2(-105f, -260f), new Vector2(200f, 44f));
+        var throttle = Callout("ThrottleHint", hints.Transform, "Hold to drive", new Vector2(1f, 1f), new Vector2(-105f, -266f), new Vector2(200f, 44f));
         throttle.SetActive(true);
         hints.SetActive(false);
         ui.TutorialHints = hints;
 
-        ui.ChangeGearTutorial = Callout("change_gear_tutorial", controls, "Tap the gear to switch between Drive and Reverse",
-            new Vector2(1f, 1f), new Vector2(-196f, -496f), new Vector2(330f, 92f));
+        ui.ChangeGearTutorial = Callout("change_gear_tutorial", controls, "Tap the gear: Drive or Reverse",
+            new Vector2(1f, 1f), new Vector2(-306f, -487f), new Vector2(248f, 92f));
         ui.ChangeCamTutorial = Callout("change_cam_tutorial_panel", controls, "Tap to change the camera view",
             new Vector2(0f, 0f), new Vector2(280f, 160f), new Vector2(330f, 80f));
 
-        var orbit = Card("orbit_tutorial", canvas, new Vector2(600f, 320f), "camera", "LOOK AROUND",
+        var orbit = Card("orbit_tutorial", canvas, 250f, "camera", "LOOK AROUND",
             "Drag anywhere on the view to swing the camera round your car.", blocksTouches: true);
-        var gotIt = TextButton("OrbitGotItButton", orbit.Transform, "Got it", Go, fontSize: 30f);
-        gotIt.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(240f, 72f));
+        var gotIt = TextButton("OrbitGotItButton", orbit.Transform, "Got it", Go, fontSize: 26f);
+        gotIt.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(200f, 60f));
         ui.OrbitTutorial = orbit;
         ui.OrbitGotItButton = gotIt;
 
-        ui.ZoomTutorialPanel = Card("ZoomTutorialPanel", canvas, new Vector2(560f, 230f), "camera", "ZOOM",
+        ui.ZoomTutorialPanel = Card("ZoomTutorialPanel", canvas, 180f, "camera", "ZOOM",
             "Pinch, or turn the mouse wheel, to zoom in and out.", blocksTouches: false);
-        ui.TutorialPanel = Card("TutorialPanel", canvas, new Vector2(560f, 230f), "camera", "SWIPE",
+        ui.TutorialPanel = Card("TutorialPanel", canvas, 180f, "camera", "SWIPE",
             "Swipe on the view to look around your car.", blocksTouches: false);
     }
 
-    private static SceneObject Card(string name, Transform canvas, Vector2 size, string icon, string title, string message, bool blocksTouches)
+    /// <summary>The left edge of the camera cards, just right of the button column.</summary>
+    public const float CardLeft = 124f;
+    public const float CardTop = 112f;
+    public const float CardWidth = 310f;
+
+    private static SceneObject Card(string name, Transform canvas, float height, string icon, string title, string message, bool blocksTouches)
     {
-        var card = Node(name, canvas, new Vector2(0.5f, 0.42f), Vector2.Zero, size);
-        var image = Image(card, new Color(0.07f, 0.09f, 0.15f, 0.92f), 26f, shadow: true);
+        var size = new Vector2(CardWidth, height);
+        var card = Node(name, canvas, new Vector2(0f, 0f), new Vector2(CardLeft + CardWidth * 0.5f, CardTop + height * 0.5f), size);
+        var image = Image(card, new Color(0.07f, 0.09f, 0.15f, 0.92f), 22f, shadow: true);
         image.OutlineColor = Sky;
         image.OutlineWidth = 3f;
         image.CatchesPointer = blocksTouches;
         var badge = Icon("CardIcon", card.Transform, icon, Accent, 0f);
-        badge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(64f, 64f));
-        Text("CardTitle", card.Transform, title, 36f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(size.X - 40f, 44f), bold: true);
-        var body = Text("CardText", card.Transform, message, 26f, new Color(0.86f, 0.9f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(size.X - 60f, 64f));
+        badge.Rect.Place(new Vector2(0f, 0f), new Vector2(46f, 42f), new Vector2(44f, 44f));
+        var heading = Text("CardTitle", card.Transform, title, 30f, Color.White, new Vector2(0f, 0f), new Vector2(84f + (CardWidth - 104f) * 0.5f, 42f),
+            new Vector2(CardWidth - 104f, 40f), bold: true);
+        heading.Alignment = UiTextAlignment.MiddleLeft;
+        var body = Text("CardText", card.Transform, message, 22f, new Color(0.86f, 0.9f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(CardWidth - 36f, 84f));
         body.Wrap = true;
         card.SetActive(false);
         return card;

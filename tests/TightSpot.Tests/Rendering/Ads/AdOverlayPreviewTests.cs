@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TightSpot.Engine.App;
+using TightSpot.Hosting;
 using TightSpot.Platform.Ads;
 using TightSpot.Platform.VideoAds;
 using TightSpot.Rendering.Ads;
@@ -9,8 +10,8 @@ namespace TightSpot.Tests.Rendering.Ads;
 
 /// <summary>
 /// Draws the ad overlay offscreen under the current display — every banner with an interstitial on
-/// top, and a rewarded video — and checks each picture is a picture. Without a display the test says
-/// so and passes: run it under a virtual X server (xvfb-run) to exercise it.
+/// top, and a rewarded video — and checks each picture is a picture. Without a display the test is
+/// reported as skipped (and fails under CI): run it under a virtual X server (xvfb-run) to exercise it.
 /// </summary>
 public sealed class AdOverlayPreviewTests
 {
@@ -21,26 +22,18 @@ public sealed class AdOverlayPreviewTests
 
     public AdOverlayPreviewTests(ITestOutputHelper output) => _output = output;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("banners")]
     [InlineData("interstitial")]
     [InlineData("video")]
     public void Overlay_DrawnOffscreen_IsVariedImageWrittenAsPng(string shot)
     {
-        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            _output.WriteLine("Skipped: no display");
-            return;
-        }
+        WindowRequirement.Require(DisplayCheck.WhyNoWindow());
         string path = Path.Combine(Path.GetTempPath(), "tightspot-render", $"ads-{shot}.png");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "Tight Spot ads preview");
-        if (!Raylib.IsWindowReady())
-        {
-            _output.WriteLine("Skipped: the window could not be opened");
-            return;
-        }
+        if (!Raylib.IsWindowReady()) WindowRequirement.Require("the window could not be opened on this display");
         var overlay = new AdOverlayRenderer();
         var target = default(RenderTexture2D);
         try
