@@ -17,6 +17,8 @@ namespace TightSpot.Rendering.Ads;
 internal sealed class AdOverlayRenderer : IDisposable
 {
     private readonly UiFonts _fonts = new();
+    private readonly UiMesh _mesh = new(1024);
+    private readonly UiMeshBuffer _buffer = new();
     private BannerPainter? _banners;
     private FullScreenPainter? _fullScreen;
 
@@ -44,10 +46,9 @@ internal sealed class AdOverlayRenderer : IDisposable
         var network = AdNetwork.For(runtime);
         var video = VideoAdService.For(runtime);
         float time = (float)runtime.Clock.RealTimeExact;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        try
+        // The ads move every frame they are up: their triangles are built afresh each time, sent in one go.
+        _mesh.Clear();
+        using (ShapePainter.Into(_mesh))
         {
             var banners = network.VisibleBanners;
             for (int i = 0; i < banners.Count; i++)
@@ -59,10 +60,20 @@ internal sealed class AdOverlayRenderer : IDisposable
             if (video.Playing is { } playing) _fullScreen!.DrawVideo(playing, width, height);
             else if (network.FullScreen is { } ad) _fullScreen!.DrawInterstitial(ad, network.Options.InterstitialCloseDelaySeconds, width, height, time);
         }
-        finally
+        if (_mesh.VertexCount > 0)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            try
+            {
+                _buffer.Upload(_mesh);
+                _buffer.Draw(_mesh);
+            }
+            finally
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
         }
         HandleClicks(runtime, network, video, width, height);
     }
@@ -102,5 +113,9 @@ internal sealed class AdOverlayRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -5,8 +5,8 @@ using TightSpot.Engine.UI;
 namespace TightSpot.Rendering.Ui;
 
 /// <summary>
-/// Anti-aliased flat shapes for the interface, drawn as triangles through raylib's batch so the
-/// current matrix (turns, press scaling) applies. Every filled shape is a convex core polygon grown
+/// Anti-aliased flat shapes for the interface, written as triangles into the mesh being painted
+/// (<see cref="Into"/>), whose current transform (turns, press scaling) applies. Every filled shape is a convex core polygon grown
 /// by a radius — a point makes a circle, a segment a capsule, a rectangle a rounded rectangle — and
 /// its edge fades out over one pixel, so nothing looks jagged without multisampling.
 /// </summary>
@@ -23,6 +23,20 @@ internal static class ShapePainter
     private static readonly Vector2[] Points = new Vector2[MaxPoints];
     private static readonly Vector2[] Inner = new Vector2[MaxPoints];
     private static readonly Vector2[] Core = new Vector2[64];
+    private static UiMesh? _target;
+
+    /// <summary>The mesh shapes and text are written into now.</summary>
+    public static UiMesh Target => _target ?? throw new InvalidOperationException("interface shapes are painted into a mesh opened with ShapePainter.Into");
+
+    /// <summary>Shapes and text painted until the scope ends go into <paramref name="mesh"/>.</summary>
+    public static PaintScope Into(UiMesh mesh)
+    {
+        var previous = _target;
+        _target = mesh;
+        return new PaintScope(previous);
+    }
+
+    internal static void Restore(UiMesh? previous) => _target = previous;
 
     public static void RoundedRect(UiRectF r, float radius, ShapeFill fill)
     {
@@ -112,7 +126,6 @@ internal static class ShapePainter
         float f = Feather * 0.5f;
         float r0 = MathF.Max(0f, radius - half - f), r1 = MathF.Max(0f, radius - half + f);
         float r2 = radius + half - f, r3 = radius + half + f;
-        Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < segments; i++)
         {
             float a0 = start + sweep * i / segments;
@@ -125,7 +138,6 @@ internal static class ShapePainter
             QuadStrip(center + d0 * r2, center + d1 * r2, center + d1 * r3, center + d0 * r3, color, clear);
             if (r1 > r0) QuadStrip(center + d0 * r1, center + d1 * r1, center + d1 * r0, center + d0 * r0, color, clear);
         }
-        Rlgl.End();
         if (roundEnds && sweep < MathF.Tau - 1e-3f)
         {
             Circle(center + new Vector2(MathF.Cos(start), MathF.Sin(start)) * radius, half, color);
@@ -139,20 +151,10 @@ internal static class ShapePainter
     /// <summary>A texture stretched over <paramref name="dest"/>, with texture coordinates <paramref name="uv"/> (0..1).</summary>
     public static void Textured(uint textureId, UiRectF dest, UiRectF uv, Color tint)
     {
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(uv.Left, uv.Top);
-        Rlgl.Vertex2f(dest.Left, dest.Top);
-        Rlgl.TexCoord2f(uv.Left, uv.Bottom);
-        Rlgl.Vertex2f(dest.Left, dest.Bottom);
-        Rlgl.TexCoord2f(uv.Right, uv.Bottom);
-        Rlgl.Vertex2f(dest.Right, dest.Bottom);
-        Rlgl.TexCoord2f(uv.Right, uv.Top);
-        Rlgl.Vertex2f(dest.Right, dest.Top);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var mesh = Target;
+        mesh.SetTexture(textureId);
+        mesh.Quad(dest, uv, tint);
+        mesh.SetTexture(0);
     }
 
     private static void RectCore(UiRectF r, float radius, Span<Vector2> core)
@@ -190,7 +192,6 @@ internal static class ShapePainter
         foreach (var p in core) center += p;
         center /= core.Length;
         var cc = fill.At(center);
-        Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
@@ -200,14 +201,12 @@ internal static class ShapePainter
             Vertex(b, fill.At(b));
             Vertex(a, fill.At(a));
         }
-        Rlgl.End();
         Strip(count, fill, 1f, 0f);
     }
 
     /// <summary>The band between the two contours, its colour's alpha scaled by <paramref name="innerAlpha"/> at the inner one and <paramref name="outerAlpha"/> at the outer.</summary>
     private static void Strip(int count, ShapeFill fill, float innerAlpha, float outerAlpha)
     {
-        Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
@@ -226,7 +225,6 @@ internal static class ShapePainter
             Vertex(bi, cb);
             Vertex(bo, cbo);
         }
-        Rlgl.End();
     }
 
     /// <summary>
@@ -350,9 +348,5 @@ internal static class ShapePainter
         Vertex(d, cd);
     }
 
-    private static void Vertex(Vector2 p, Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private static void Vertex(Vector2 p, Color c) => Target.Vertex(p, c);
 }

@@ -5,12 +5,17 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// Draws the user interface over the 3D scene: every canvas of the loaded scenes in drawing order,
-/// then the immediate GUI. Call between BeginDrawing and EndDrawing, after the scene.
+/// then the immediate GUI. Each element's triangles are built once and kept on the GPU
+/// (<see cref="UiComposer"/>); a frame builds again only the elements whose looks changed. Call
+/// between BeginDrawing and EndDrawing, after the scene.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
+    private static readonly object GuiKey = new();
+
     private readonly UiFonts _fonts = new();
     private readonly TextureCache? _sharedTextures;
+    private readonly UiComposer _composer = new();
     private TextureCache? _ownTextures;
     private UiTextPainter? _text;
     private UiWidgetPainter? _widgets;
@@ -23,6 +28,15 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>False when no TrueType font was found and raylib's built-in one is used.</summary>
     public bool HasTrueTypeFont => _fonts.HasTrueType;
+
+    /// <summary>Elements built again in the last frame drawn (the immediate GUI counts as one).</summary>
+    public int Rebuilt => _composer.Rebuilt;
+
+    /// <summary>Interface vertices sent to the GPU in the last frame drawn.</summary>
+    public int VerticesSent => _composer.Sent;
+
+    /// <summary>Interface vertices drawn in the last frame.</summary>
+    public int VertexCount => _composer.VertexCount;
 
     /// <summary>Loads the fonts; call once the window exists.</summary>
     public void Initialize()
@@ -41,28 +55,48 @@ internal sealed class UiRenderer : IDisposable
     {
         if (_widgets is null || _gui is null) Initialize();
         runtime.Ui.RefreshLayout(width, height);
+        _composer.Begin();
+        var items = runtime.Ui.DrawList;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var chunk = _composer.Next(item.Element, UiItemSignature.Of(item), out bool build);
+            if (!build) continue;
+            using (ShapePainter.Into(chunk.Mesh))
+            {
+                try { _widgets!.Draw(item); }
+                finally { _composer.Built(chunk); }
+            }
+        }
+        var commands = runtime.Gui.Commands;
+        if (commands.Count > 0)
+        {
+            var chunk = _composer.Next(GuiKey, UiItemSignature.Of(commands), out bool build);
+            if (build)
+            {
+                using (ShapePainter.Into(chunk.Mesh))
+                {
+                    try { _gui!.Draw(commands); }
+                    finally { _composer.Built(chunk); }
+                }
+            }
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         try
         {
-            var items = runtime.Ui.DrawList;
-            for (int i = 0; i < items.Count; i++)
-            {
-                var item = items[i];
-                _widgets!.Draw(item);
-            }
-            _gui!.Draw(runtime.Gui.Commands);
+            _composer.Draw();
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
     }
 
     public void Dispose()
     {
+        _composer.Dispose();
         _fonts.Dispose();
         _ownTextures?.Dispose();
         _ownTextures = null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using TightSpot.Engine.UI;
 using EngineColor = TightSpot.Engine.Rendering.Color;
 
@@ -36,10 +35,19 @@ internal sealed class UiWidgetPainter
         var box = rect.WindowRect;
         bool isBody = source is not null && ReferenceEquals(source.Owner, item.Element.Owner) && item.Element is UiImage { Icon: null, Texture: null };
 
-        Rlgl.PushMatrix();
-        if (rect.RotationDegrees != 0f) Turn(rect.WindowCenter, rect.RotationDegrees);
+        var mesh = ShapePainter.Target;
+        int pushed = 0;
+        if (rect.RotationDegrees != 0f)
+        {
+            mesh.PushTransform(Turn(rect.WindowCenter, rect.RotationDegrees));
+            pushed++;
+        }
         if (isBody) DrawBase((UiImage)item.Element, box, unit, state);
-        if (state == UiVisualState.Pressed && source is not null) Press(source);
+        if (state == UiVisualState.Pressed && source is not null && Press(source) is { } press)
+        {
+            mesh.PushTransform(press);
+            pushed++;
+        }
 
         switch (item.Element)
         {
@@ -49,30 +57,23 @@ internal sealed class UiWidgetPainter
             case UiScrollbar bar: DrawScrollbar(bar, box, unit, state); break;
             case UiToggle toggle: DrawToggle(toggle, box, state); break;
         }
-        Rlgl.PopMatrix();
+        for (; pushed > 0; pushed--) mesh.PopTransform();
     }
 
     /// <summary>Lip height of a button of that box: what it sinks by when pressed.</summary>
     public static float LipHeight(UiRectF box, float unit) => Math.Clamp(box.Height * 0.075f, 2f * unit, 9f * unit);
 
-    private static void Turn(Vector2 center, float degrees)
-    {
-        Rlgl.Translatef(center.X, center.Y, 0f);
-        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
-        Rlgl.Translatef(-center.X, -center.Y, 0f);
-    }
+    private static Matrix3x2 Turn(Vector2 center, float degrees) => Matrix3x2.CreateRotation(-degrees * MathF.PI / 180f, center);
 
     /// <summary>The pressed button and all inside it sink into the lip and shrink a little.</summary>
-    private static void Press(UiSelectable source)
+    private static Matrix3x2? Press(UiSelectable source)
     {
         var r = source.Rect;
-        if (r.Canvas is not { } canvas) return;
+        if (r.Canvas is not { } canvas) return null;
         float unit = canvas.Scale * MathF.Min(r.TotalScale.X, r.TotalScale.Y);
         var c = r.WindowCenter;
         float sink = LipHeight(r.WindowRect, unit) * 0.7f;
-        Rlgl.Translatef(c.X, c.Y + sink, 0f);
-        Rlgl.Scalef(PressedScale, PressedScale, 1f);
-        Rlgl.Translatef(-c.X, -c.Y, 0f);
+        return Matrix3x2.CreateScale(PressedScale, c) * Matrix3x2.CreateTranslation(0f, sink);
     }
 
     /// <summary>Shadow and darker lip under a button's body; they stay put when the body sinks.</summary>
