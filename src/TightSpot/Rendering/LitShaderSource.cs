@@ -50,7 +50,7 @@ internal static class LitShaderSource
         uniform vec2 fogRamp;
         out vec3 fragAmbient;
         out vec3 fragSun;
-        out float fragFog;
+        out vec3 fragToEye;
         #ifndef MATTE
         out vec4 fragReflection;
         out vec3 fragHighlight;
@@ -86,7 +86,8 @@ internal static class LitShaderSource
             float ndl = max(dot(ln, toLight), 0.0);
             fragAmbient = mix(ambientGround, ambientSky, ln.y * 0.5 + 0.5);
             fragSun = sunColor * ndl;
-            fragFog = clamp(eyeSquared * inverseDist * fogRamp.x + fogRamp.y, 0.0, 1.0);
+            // Fog follows the pixel's own distance: at the corners it would wash a large ground out.
+            fragToEye = toEye;
         #ifndef MATTE
             vec3 h = normalize(toLight + v);
             float highlight = pow(max(dot(ln, h), 0.0), materialShine.z) * materialShine.w;
@@ -118,7 +119,7 @@ internal static class LitShaderSource
         #ifdef VERTEX_LIT
         in vec3 fragAmbient;
         in vec3 fragSun;
-        in float fragFog;
+        in vec3 fragToEye;
         #ifndef MATTE
         in vec4 fragReflection;
         in vec3 fragHighlight;
@@ -214,7 +215,8 @@ internal static class LitShaderSource
         #ifndef MATTE
             lit = lit * (1.0 - fragReflection.a) + fragReflection.rgb + fragHighlight * shadow;
         #endif
-            finalColor = vec4(mix(toneMap(lit) + materialEmission, fogColor, fragFog), albedo.a);
+            float fog = clamp(length(fragToEye) * fogRamp.x + fogRamp.y, 0.0, 1.0);
+            finalColor = vec4(mix(toneMap(lit) + materialEmission, fogColor, fog), albedo.a);
         #else
             vec3 n = normalize(fragNormal);
             // GL calls counter-clockwise the front; our fronts wind clockwise unless the object is mirrored.
