@@ -52,6 +52,7 @@ public sealed class SceneRenderer : IDisposable
     private SkyShader? _sky;
     private GpuMesh? _skyTriangle;
     private bool _shadowMapReady;
+    private bool _shadowMapTried;
     private int _frame;
     private FrameLighting _lighting;
     private Matrix4x4 _viewProjection;
@@ -81,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderTimings LastTimings { get; private set; }
 
-    /// <summary>Compiles the shaders and makes the shadow map; call once the window exists.</summary>
+    /// <summary>Compiles the shaders; call once the window exists.</summary>
     public void Initialize()
     {
         if (IsInitialized) return;
@@ -89,7 +90,6 @@ public sealed class SceneRenderer : IDisposable
         _depthLightViewProjection = _depth.Location("lightViewProjection");
         _sky = new SkyShader();
         _textures.Initialize();
-        _shadowMapReady = _shadowMap.Initialize();
         // The programs of the quality in use are made now; the others when that quality is first drawn.
         Prepare(Quality);
         _skyTriangle = new GpuMesh(ScreenTriangle(), 0);
@@ -128,6 +128,12 @@ public sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         var view = new Frustum(viewProjection);
+        if (ShadowsEnabled && !_shadowMapTried)
+        {
+            // Made when shadows are first drawn: on a software GL the map takes tens of megabytes.
+            MakeShadowMap();
+            Rlgl.EnableFramebuffer(target);
+        }
         bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
         bool wholeShadowMap = false;
         if (shadows) wholeShadowMap = _shadowMap.Follow(eye + camera.Transform.Forward * ShadowLead, lighting.SunDirection, ShadowSlack);
@@ -232,6 +238,29 @@ public sealed class SceneRenderer : IDisposable
             batch.Mesh.Draw(batch.InstanceCount);
         }
         _shadowMap.End();
+    }
+
+    /// <summary>
+    /// Makes the shadow map, once. Programs made before it assumed a map without depth comparison;
+    /// where the map compares depths itself they are made again.
+    /// </summary>
+    private void MakeShadowMap()
+    {
+        _shadowMapTried = true;
+        _shadowMapReady = _shadowMap.Initialize();
+        if (!_shadowMap.HardwareCompare) return;
+        ForgetLitShaders();
+        _preparedQuality = null;
+        Prepare(Quality);
+    }
+
+    private void ForgetLitShaders()
+    {
+        for (int v = 0; v < _litShaders.Length; v++)
+        {
+            _litShaders[v]?.Dispose();
+            _litShaders[v] = null;
+        }
     }
 
     private static LitVariant QualityPath(GraphicsQuality quality) => quality switch
@@ -404,11 +433,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        for (int v = 0; v < _litShaders.Length; v++)
-        {
-            _litShaders[v]?.Dispose();
-            _litShaders[v] = null;
-        }
+        ForgetLitShaders();
         _depth?.Dispose();
         _sky?.Dispose();
         _skyTriangle?.Dispose();
