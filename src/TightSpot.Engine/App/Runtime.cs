@@ -11,7 +11,7 @@ namespace TightSpot.Engine.App;
 /// <summary>
 /// One running game: clock, scenes, objects, physics, storage, input, audio, UI and the frame loop.
 /// The frame: input → starts → physics steps (fixed step, from scaled time) with their callbacks →
-/// starts → per-frame → delayed calls and routines → late per-frame → UI events → immediate GUI →
+/// drawn poses blended by the step remainder → starts → per-frame → delayed calls and routines → late per-frame → UI events → immediate GUI →
 /// audio → render → pending scene switch → settings autosave.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -92,6 +92,7 @@ public sealed class Runtime : IDisposable
             }
             finally { Clock.InPhysicsStep = false; }
         }
+        Physics.UpdateDrawnPoses(Clock.StepRemainder);
         Objects.RunPendingStarts();
         Objects.RunFrame();
         Timers.RunDue();

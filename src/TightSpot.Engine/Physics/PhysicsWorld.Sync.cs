@@ -59,10 +59,16 @@ public sealed partial class PhysicsWorld
             var t = b.Transform;
             var position = t.Position;
             var rotation = t.Rotation;
+            // Drawing blends from where the body starts this step: a sweep starts where the last step left
+            // it, a jump where it was put.
+            b.DrawFromPosition = position;
+            b.DrawFromRotation = rotation;
             if (position != b.SyncedPosition || rotation != b.SyncedRotation)
             {
                 if (b.IsKinematic && Vector3.Distance(position, b.SyncedPosition) < KinematicJumpDistance)
                 {
+                    b.DrawFromPosition = b.SyncedPosition;
+                    b.DrawFromRotation = b.SyncedRotation;
                     Sweep(b, body, position, rotation, dt);
                 }
                 else
@@ -102,13 +108,20 @@ public sealed partial class PhysicsWorld
             var body = b.JitterBody!;
             bool moving = b.KinematicMoveActive
                 || (body.IsActive && (body.MotionType == MotionType.Dynamic || IsMoving(body)));
-            if (!moving) continue;
+            if (!moving)
+            {
+                b.DrawToPosition = b.DrawFromPosition;
+                b.DrawToRotation = b.DrawFromRotation;
+                continue;
+            }
             var rotation = JitterConvert.ToQ(body.Orientation);
             var position = JitterConvert.ToV(body.Position) - Vector3.Transform(b.CenterOfMass, Quaternion.Normalize(rotation));
             var t = b.Transform;
             t.SetPositionAndRotation(position, rotation);
             b.SyncedPosition = t.Position;
             b.SyncedRotation = t.Rotation;
+            b.DrawToPosition = b.SyncedPosition;
+            b.DrawToRotation = b.SyncedRotation;
             if (b.KinematicMoveActive)
             {
                 b.KinematicMoveActive = false;
@@ -120,6 +133,29 @@ public sealed partial class PhysicsWorld
 
     private static bool IsMoving(JBody body) => body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero;
 
+    /// <summary>
+    /// Poses every body moved by the last physics step for drawing: between where it started and where it
+    /// ended that step, by the share of a step the clock has banked since (<paramref name="remainder"/>, 0..1).
+    /// A body that game code has moved since is drawn where it is.
+    /// </summary>
+    internal void UpdateDrawnPoses(float remainder)
+    {
+        float share = Math.Clamp(remainder, 0f, 1f);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var t = b.Transform;
+            bool blends = b.DrawFromPosition != b.DrawToPosition || b.DrawFromRotation != b.DrawToRotation;
+            if (!blends || t.Position != b.DrawToPosition || t.Rotation != b.DrawToRotation)
+            {
+                if (t.HasDrawnPose) t.ClearDrawnPose();
+                continue;
+            }
+            t.SetDrawnPose(Vector3.Lerp(b.DrawFromPosition, b.DrawToPosition, share),
+                Quaternion.Slerp(b.DrawFromRotation, b.DrawToRotation, share));
+        }
+    }
+
     /// <summary>Game code set the body's pose directly: it is there at once.</summary>
     internal void Teleport(RigidBody b)
     {
@@ -128,6 +164,8 @@ public sealed partial class PhysicsWorld
         Place(b.JitterBody, t.Position, t.Rotation, b.CenterOfMass);
         b.SyncedPosition = t.Position;
         b.SyncedRotation = t.Rotation;
+        b.DrawFromPosition = b.DrawToPosition = t.Position;
+        b.DrawFromRotation = b.DrawToRotation = t.Rotation;
         b.KinematicMoveActive = false;
     }
 

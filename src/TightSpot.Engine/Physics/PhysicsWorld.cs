@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private JBody? _rayIgnoredBody;
     private bool _rayHitsTriggers;
+    private float _rayIgnoresLighterThan;
     private bool _topologyDirty;
 
     internal PhysicsWorld(Runtime runtime)
@@ -62,10 +63,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// The nearest collider along a ray of at most <paramref name="maxDistance"/>. Triggers and sensors are
-    /// skipped unless <paramref name="hitTriggers"/>; the colliders of <paramref name="ignoreBody"/> always are.
+    /// skipped unless <paramref name="hitTriggers"/>; the colliders of <paramref name="ignoreBody"/> always are,
+    /// and so are dynamic bodies lighter than <paramref name="ignoreLighterThan"/> kilograms (loose props a
+    /// wheel rolls through rather than stands on).
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
-        RigidBody? ignoreBody = null, bool hitTriggers = false)
+        RigidBody? ignoreBody = null, bool hitTriggers = false, float ignoreLighterThan = 0f)
     {
         hit = default;
         float length = direction.Length();
@@ -74,6 +77,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var dir = direction / length;
         _rayIgnoredBody = ignoreBody?.JitterBody;
         _rayHitsTriggers = hitTriggers;
+        _rayIgnoresLighterThan = ignoreLighterThan;
         bool found;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -169,7 +173,8 @@ public sealed partial class PhysicsWorld : IDisposable
         proxy is RigidBodyShape shape
         && _byShape.TryGetValue(shape.ShapeId, out var collider)
         && (collider.IsSolid || _rayHitsTriggers)
-        && (_rayIgnoredBody is null || shape.RigidBody != _rayIgnoredBody);
+        && (_rayIgnoredBody is null || shape.RigidBody != _rayIgnoredBody)
+        && !(_rayIgnoresLighterThan > 0f && collider.Host is { IsKinematic: false } host && host.Mass < _rayIgnoresLighterThan);
 
     public void Dispose()
     {

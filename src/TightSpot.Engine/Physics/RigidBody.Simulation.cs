@@ -16,6 +16,12 @@ public sealed partial class RigidBody
     internal Vector3 SyncedPosition { get; set; }
     internal Quaternion SyncedRotation { get; set; }
 
+    /// <summary>The pose the body started and ended the last physics step in, for drawing between them.</summary>
+    internal Vector3 DrawFromPosition { get; set; }
+    internal Quaternion DrawFromRotation { get; set; } = Quaternion.Identity;
+    internal Vector3 DrawToPosition { get; set; }
+    internal Quaternion DrawToRotation { get; set; } = Quaternion.Identity;
+
     internal Vector3 PreStepVelocity { get; set; }
 
     /// <summary>A kinematic body that is being carried to a new transform pose during this step.</summary>

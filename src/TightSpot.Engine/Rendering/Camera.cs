@@ -17,7 +17,7 @@ public sealed class Camera : Component
 
     public static Camera? MainOf(Runtime? runtime) => SceneQueries.FirstActive<Camera>(runtime);
 
-    public Matrix4x4 ViewMatrix => ViewMath.View(Transform.Position, Transform.Rotation);
+    public Matrix4x4 ViewMatrix => ViewMath.View(Transform.DrawnPosition, Transform.DrawnRotation);
 
     public Matrix4x4 ProjectionMatrix(float aspect) => ViewMath.Perspective(FieldOfView, aspect, Near, MathF.Max(Far, Near + 0.01f));
 

@@ -17,6 +17,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private bool _worldDirty = true;
+    private bool _hasDrawnPose;
+    private Vector3 _drawnPosition;
+    private Quaternion _drawnRotation = Quaternion.Identity;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -30,13 +33,13 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; _hasDrawnPose = false; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = SafeRotation(value); MarkDirty(); }
+        set { _localRotation = SafeRotation(value); _hasDrawnPose = false; MarkDirty(); }
     }
 
     public Vector3 LocalScale
@@ -96,6 +99,72 @@ public sealed class Transform
                 * Matrix4x4.CreateTranslation(_worldPosition);
         }
     }
+
+    /// <summary>
+    /// Where the object is drawn this frame: a body moved by the physics is drawn between its last two
+    /// steps (see <see cref="SetDrawnPose"/>), and everything it carries with it; anything else is drawn
+    /// where it is. Cameras that follow a body read this too. Game rules read <see cref="Position"/>.
+    /// </summary>
+    public Vector3 DrawnPosition
+    {
+        get { GetDrawnPose(out var p, out _); return p; }
+    }
+
+    public Quaternion DrawnRotation
+    {
+        get { GetDrawnPose(out _, out var r); return r; }
+    }
+
+    /// <summary>World matrix as drawn this frame (see <see cref="DrawnPosition"/>).</summary>
+    public Matrix4x4 DrawnMatrix
+    {
+        get
+        {
+            GetDrawnPose(out var p, out var r);
+            return Matrix4x4.CreateScale(WorldScale) * Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
+        }
+    }
+
+    /// <summary>True while this object has a drawn pose of its own, apart from where it is.</summary>
+    public bool HasDrawnPose => _hasDrawnPose;
+
+    public void GetDrawnPose(out Vector3 position, out Quaternion rotation)
+    {
+        UpdateWorld();
+        var carrier = this;
+        while (carrier is not null && !carrier._hasDrawnPose) carrier = carrier.Parent;
+        if (carrier is null)
+        {
+            position = _worldPosition;
+            rotation = _worldRotation;
+            return;
+        }
+        if (carrier == this)
+        {
+            position = _drawnPosition;
+            rotation = _drawnRotation;
+            return;
+        }
+        // Carried by a body drawn elsewhere: the same place relative to it.
+        carrier.UpdateWorld();
+        var inverse = Quaternion.Conjugate(carrier._worldRotation);
+        var offset = Vector3.Transform(_worldPosition - carrier._worldPosition, inverse);
+        position = carrier._drawnPosition + Vector3.Transform(offset, carrier._drawnRotation);
+        rotation = Quaternion.Normalize(carrier._drawnRotation * (inverse * _worldRotation));
+    }
+
+    /// <summary>
+    /// Draws the object (and what it carries) at a world pose other than its own until its pose is set
+    /// again; the physics uses it to blend a body between its last two steps.
+    /// </summary>
+    public void SetDrawnPose(Vector3 position, Quaternion rotation)
+    {
+        _drawnPosition = position;
+        _drawnRotation = SafeRotation(rotation);
+        _hasDrawnPose = true;
+    }
+
+    public void ClearDrawnPose() => _hasDrawnPose = false;
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

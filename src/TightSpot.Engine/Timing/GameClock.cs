@@ -25,6 +25,10 @@ public sealed class GameClock
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
 
     public float FrameDeltaTime { get; private set; }
+
+    /// <summary>How long the last frame really took, before the cap that keeps a stall from flooding the simulation.</summary>
+    public double RealFrameSeconds { get; private set; }
+
     public float UnscaledDeltaTime { get; private set; }
     public float FixedDeltaTime { get; set; } = DefaultFixedStep;
 
@@ -45,6 +49,7 @@ public sealed class GameClock
     internal int BeginFrame(double realDeltaSeconds)
     {
         if (!double.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0) realDeltaSeconds = 0;
+        RealFrameSeconds = realDeltaSeconds;
         if (realDeltaSeconds > MaxFrameSeconds) realDeltaSeconds = MaxFrameSeconds;
         FrameCount++;
         UnscaledDeltaTime = (float)realDeltaSeconds;

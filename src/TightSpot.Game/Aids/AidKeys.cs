@@ -25,6 +25,9 @@ public static class AidKeys
     /// <summary>1 shows the speed in miles per hour; missing (0) in kilometres per hour.</summary>
     public const string SpeedUnitsMph = "SpeedUnitsMph";
 
+    /// <summary>1 leaves the gear to its own key; missing (0) lets the throttle and brake keys choose it.</summary>
+    public const string ArrowKeysGearOff = "ArrowKeysGearOff";
+
     // Asked for every level each time the menu starts; built once per level.
     private static readonly string?[] _starKeys = new string?[512];
     private static readonly string?[] _timeKeys = new string?[512];
@@ -37,7 +40,7 @@ public static class AidKeys
 
     /// <summary>Whether a stored key belongs here rather than to the rest of the game.</summary>
     public static bool IsAidKey(string key) =>
-        key == InvertOrbitX || key == InvertOrbitY || key == KeySteerSpeed || key == ParkingSensorsOff || key == SpeedUnitsMph
+        key == InvertOrbitX || key == InvertOrbitY || key == KeySteerSpeed || key == ParkingSensorsOff || key == SpeedUnitsMph || key == ArrowKeysGearOff
         || key.StartsWith(KeyPrefix, StringComparison.Ordinal)
         || IsNumbered(key, StarsPrefix) || IsNumbered(key, BestTimePrefix);
 

@@ -16,6 +16,11 @@ public static class AidPreferences
 
     public static void SetSpeedInMph(SettingsStore store, bool mph) => store.SetInt(AidKeys.SpeedUnitsMph, mph ? 1 : 0);
 
+    /// <summary>Whether the throttle and brake keys choose the gear (drive forward, drive back), as car games have it.</summary>
+    public static bool KeysChooseGear(SettingsStore store) => store.GetInt(AidKeys.ArrowKeysGearOff) == 0;
+
+    public static void SetKeysChooseGear(SettingsStore store, bool on) => store.SetInt(AidKeys.ArrowKeysGearOff, on ? 0 : 1);
+
     public static bool InvertOrbitX(SettingsStore store) => store.GetInt(AidKeys.InvertOrbitX) != 0;
 
     public static bool InvertOrbitY(SettingsStore store) => store.GetInt(AidKeys.InvertOrbitY) != 0;
@@ -43,6 +48,7 @@ public static class AidPreferences
         SetInvertOrbitX(store, false);
         SetInvertOrbitY(store, false);
         SetKeySteerFactor(store, 1f);
+        SetKeysChooseGear(store, true);
         new KeyBindings(store).ResetToDefaults();
     }
 }

@@ -7,7 +7,7 @@ namespace TightSpot.Game.Aids;
 /// <summary>
 /// The menu's desktop settings: a key of the player's choosing for every driving operation (click a row,
 /// then press the key; Escape cancels), the orbit camera's axes each turned round or not, how fast held
-/// keys turn the steering wheel, the parking sensors on or off, the speed in km/h or mph, and a reset to
+/// keys turn the steering wheel, whether the throttle and brake keys choose the gear, the parking sensors on or off, the speed in km/h or mph, and a reset to
 /// the defaults. Each change is stored at once under the settings' own keys.
 /// </summary>
 public sealed class DesktopSettings : Component
@@ -24,6 +24,7 @@ public sealed class DesktopSettings : Component
     public UiToggle? InvertYToggle;
     public UiToggle? SensorsToggle;
     public UiToggle? MphToggle;
+    public UiToggle? KeysChooseGearToggle;
     public UiSlider? SteerSpeedSlider;
     public UiText? SteerSpeedText;
     public UiText? HintText;
@@ -100,6 +101,8 @@ public sealed class DesktopSettings : Component
 
     public void SetSpeedInMph(bool on) => AidPreferences.SetSpeedInMph(Runtime.Store, on);
 
+    public void SetKeysChooseGear(bool on) => AidPreferences.SetKeysChooseGear(Runtime.Store, on);
+
     public void SetKeySteerFactor(float factor)
     {
         AidPreferences.SetKeySteerFactor(Runtime.Store, factor);
@@ -122,6 +125,7 @@ public sealed class DesktopSettings : Component
         InvertYToggle?.SetIsOnSilently(AidPreferences.InvertOrbitY(store));
         SensorsToggle?.SetIsOnSilently(AidPreferences.SensorsOn(store));
         MphToggle?.SetIsOnSilently(AidPreferences.SpeedInMph(store));
+        KeysChooseGearToggle?.SetIsOnSilently(AidPreferences.KeysChooseGear(store));
         SteerSpeedSlider?.SetValueSilently(AidPreferences.KeySteerFactor(store));
         ShowSteerSpeed();
         ShowKeys();

@@ -8,7 +8,7 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Lays out the desktop settings panel "DesktopSettingsPanel", hidden: a row per driving key on the
-/// left (click it, then press the new key), the camera, steering, sensor and unit settings on the right,
+/// left (click it, then press the new key), the camera, steering, sensor, unit and gear-key settings on the right,
 /// "Reset to defaults" under them and a line for hints at the bottom.
 /// </summary>
 internal static class DesktopSettingsPanel
@@ -53,7 +53,10 @@ internal static class DesktopSettingsPanel
         settings.SteerSpeedSlider = slider;
         settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, 460f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
-        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, 560f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
+        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", 510f, captionSize: 21f);
+        settings.KeysChooseGearToggle.Changed += settings.SetKeysChooseGear;
+
+        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, 585f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
         reset.Clicked += settings.ResetToDefaults;
 
         settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
@@ -77,9 +80,9 @@ internal static class DesktopSettingsPanel
         settings.KeyTexts[(int)action] = text;
     }
 
-    private static UiToggle ToggleRow(Transform card, string name, string caption, float y)
+    private static UiToggle ToggleRow(Transform card, string name, string caption, float y, float captionSize = 24f)
     {
-        Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), captionSize, Paper, bold: true, UiTextAlignment.MiddleLeft);
         return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), on: false);
     }
 }

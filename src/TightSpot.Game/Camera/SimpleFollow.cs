@@ -15,7 +15,7 @@ public sealed class SimpleFollow : Component
 
     protected override void OnStarted() => offset = Transform.Position - RequireTarget().Transform.Position;
 
-    protected override void OnFrame() => Transform.Position = RequireTarget().Transform.Position + offset;
+    protected override void OnFrame() => Transform.Position = RequireTarget().Transform.DrawnPosition + offset;
 
     private SceneObject RequireTarget() =>
         Target ?? throw new InvalidOperationException($"{Owner.Name}: SimpleFollow has no Target.");

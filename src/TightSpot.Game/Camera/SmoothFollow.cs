@@ -31,9 +31,10 @@ public sealed class SmoothFollow : Component
         // A destroyed target counts as absent, like an empty one.
         if (target is null || !target.Owner.IsLive) return;
         float dt = Clock.DeltaTime;
-        var targetPosition = target.Position;
+        // Follows the target as it is drawn, so a body moving between physics steps does not judder on screen.
+        var targetPosition = target.DrawnPosition;
 
-        float wantedHeading = target.EulerAngles.Y;
+        float wantedHeading = MathX.ToEuler(target.DrawnRotation).Y;
         float wantedHeight = targetPosition.Y + height;
 
         var rig = Transform;

@@ -40,7 +40,7 @@ public abstract partial class TouchPanOrbitController
         if (xDegrees > _range.Min && xDegrees < _range.Max)
         {
             var orbiter = RequireOrbiter();
-            orbiter.RotateAround(RequireTarget().Position, orbiter.Right, angle);
+            orbiter.RotateAround(RequireTarget().DrawnPosition, orbiter.Right, angle);
         }
         xDegrees = Math.Clamp(xDegrees, _range.Min, _range.Max);
 
@@ -69,7 +69,7 @@ public abstract partial class TouchPanOrbitController
         }
 
         yDegrees += angle;
-        RequireOrbiter().RotateAround(RequireTarget().Position, Vector3.UnitY, angle);
+        RequireOrbiter().RotateAround(RequireTarget().DrawnPosition, Vector3.UnitY, angle);
     }
 
     private bool PansAlong(PanOrbitMovementType movement) =>
@@ -82,7 +82,7 @@ public abstract partial class TouchPanOrbitController
         var orbiter = RequireOrbiter();
         var before = orbiter.Position;
         orbiter.TranslateLocal(pan);
-        if (limit > 0f && Vector3.Distance(orbiter.Position, RequireTarget().Position) > limit) orbiter.Position = before;
+        if (limit > 0f && Vector3.Distance(orbiter.Position, RequireTarget().DrawnPosition) > limit) orbiter.Position = before;
     }
 
     internal void UpdateZoom()
@@ -95,7 +95,7 @@ public abstract partial class TouchPanOrbitController
 
         float dt = Clock.DeltaTime;
         var orbiter = RequireOrbiter();
-        var toTarget = MathX.SafeNormalize(RequireTarget().Position - orbiter.Position);
+        var toTarget = MathX.SafeNormalize(RequireTarget().DrawnPosition - orbiter.Position);
         var look = MathX.LookRotation(toTarget, orbiter.Up);
         orbiter.Rotation = Quaternion.Slerp(orbiter.Rotation, look, MathX.Clamp01(ZoomLookAtSpeed * dt));
         orbiter.Position += orbiter.Forward * (zoomSpeed * dt);
@@ -138,7 +138,7 @@ public abstract partial class TouchPanOrbitController
         if (MathX.ApproximatelyEqual(position, startPos)) return;
         if (!(MinimumDistance > 0f) && !(MaximumDistance > 0f)) return;
 
-        var targetPosition = RequireTarget().Position;
+        var targetPosition = RequireTarget().DrawnPosition;
         var outward = MathX.SafeNormalize(position - targetPosition);
 
         bool startedInside = false;

@@ -103,7 +103,7 @@ public abstract partial class TouchPanOrbitController : Component
             pan.PlatformSpecificView = target.Owner;
         }
 
-        orbiter.LookAt(target.Position);
+        orbiter.LookAt(target.DrawnPosition);
 
         var dispatcher = GestureDispatcher.For(Runtime);
         dispatcher.AddGesture(scale);

@@ -209,8 +209,25 @@ public sealed class HurdleBlinker : Component
         {
             var animator = struck.Transform.Parent!.Parent!.Owner.GetComponent<Animator>() ?? throw new MissingComponentException(nameof(Animator));
             animator.Enabled = false;
-            struck.Transform.EulerAngles = new System.Numerics.Vector3(0f, 0f, -39.017f);
+            KnockArmUp(struck.Transform, struck.Transform.Parent!.Parent!);
         }
+    }
+
+    /// <summary>How far a struck gate arm is knocked round its hinge, degrees.</summary>
+    public const float KnockedArmAngle = 39.017f;
+
+    /// <summary>
+    /// Turns a struck gate arm round its hinge (the gate's own z axis, the way the arm lifts) to
+    /// <see cref="KnockedArmAngle"/> in the gate's frame, whatever way the gate faces: knocked up, clear of
+    /// the ground and the car. An arm already lifted further stays as it is.
+    /// </summary>
+    private static void KnockArmUp(Transform arm, Transform gate)
+    {
+        var inGate = System.Numerics.Quaternion.Conjugate(gate.Rotation) * arm.Rotation;
+        var along = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, inGate);
+        float lifted = MathF.Atan2(along.Y, along.X) * TightSpot.Engine.MathUtil.MathX.Rad2Deg;
+        if (lifted >= KnockedArmAngle) return;
+        arm.Rotation = gate.Rotation * TightSpot.Engine.MathUtil.MathX.Euler(0f, 0f, KnockedArmAngle);
     }
 
     /// <summary>The hit that brings the counter to 1: the level fails, unless the continue offer takes over.</summary>

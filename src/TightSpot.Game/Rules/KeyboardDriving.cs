@@ -16,6 +16,9 @@ namespace TightSpot.Game.Rules;
 /// R gear, C camera view, V camera reset, Tab steering scheme, Escape or P pause and resume; F3 and F4
 /// show and hide the frame-rate readout and the floor-brightness panel. The letter keys (and Tab) are
 /// the defaults of the player's own choice in the menu's desktop settings; the arrows and Escape stay.
+/// Unless the player turns it off there, the throttle and brake keys also choose the gear as car games
+/// have it: from rest, W drives forward and S backward (through the gear button, so its tutorial rules
+/// hold), and the key against the way the car rolls brakes it.
 /// </summary>
 public sealed class KeyboardDriving : Component
 {
@@ -39,6 +42,9 @@ public sealed class KeyboardDriving : Component
     /// <summary>How fast a steering key tilts the device all the way, per second.</summary>
     public float tiltRate = 4f;
 
+    /// <summary>Faster than this (m/s) against the way a key asks for, the car is rolling and the key brakes it.</summary>
+    public const float RollingSpeed = 0.3f;
+
     private KeyBindings? _keys;
     private bool _throttleHeld;
     private UiButton? _brakeHeld;
@@ -47,15 +53,26 @@ public sealed class KeyboardDriving : Component
     private bool _wheelByKeys;
     private bool _tiltByKeys;
     private float _tilt;
+    private bool _keysChooseGear;
 
-    protected override void OnStarted() => _keys = new KeyBindings(Runtime.Store);
+    protected override void OnStarted()
+    {
+        _keys = new KeyBindings(Runtime.Store);
+        _keysChooseGear = AidPreferences.KeysChooseGear(Runtime.Store);
+    }
 
     protected override void OnFrame()
     {
         var input = Runtime.Input;
         var keys = _keys ??= new KeyBindings(Runtime.Store);
-        _throttleHeld = Hold(throttleButton, _throttleHeld, keys.IsHeld(input, DrivingAction.Throttle));
-        Brake(keys.IsHeld(input, DrivingAction.Brake));
+        bool forward = keys.IsHeld(input, DrivingAction.Throttle);
+        bool backward = keys.IsHeld(input, DrivingAction.Brake);
+        if (_keysChooseGear) DriveWay(forward, backward);
+        else
+        {
+            _throttleHeld = Hold(throttleButton, _throttleHeld, forward);
+            Brake(backward);
+        }
         float steer = (keys.IsHeld(input, DrivingAction.SteerRight) ? 1f : 0f) - (keys.IsHeld(input, DrivingAction.SteerLeft) ? 1f : 0f);
         Steer(steer);
 
@@ -86,6 +103,37 @@ public sealed class KeyboardDriving : Component
         }
         return holding;
     }
+
+    /// <summary>
+    /// The pedals for a key that asks for a way to go: the throttle in the gear of that way, the brake
+    /// while the car still rolls the other way, and from rest the gear button first when the gear is the
+    /// other one. Both keys at once brake.
+    /// </summary>
+    private void DriveWay(bool forward, bool backward)
+    {
+        bool throttle = false, brake = forward && backward;
+        if (forward != backward)
+        {
+            bool reverseWanted = backward;
+            float along = (controls?.vehicleController is { IsLive: true } v ? v.Speed : 0f) * (reverseWanted ? -1f : 1f);
+            if (InReverse() == reverseWanted) throttle = true;
+            else if (along < -RollingSpeed) brake = true;
+            else
+            {
+                // Lift both feet, change the gear as its button does, then drive off the new way.
+                _throttleHeld = Hold(throttleButton, _throttleHeld, false);
+                Brake(false);
+                gearButton?.Click();
+                throttle = InReverse() == reverseWanted;
+            }
+        }
+        if (brake) _throttleHeld = Hold(throttleButton, _throttleHeld, false);
+        else Brake(false);
+        _throttleHeld = Hold(throttleButton, _throttleHeld, throttle);
+        if (brake) Brake(true);
+    }
+
+    private bool InReverse() => controls?.gearScrollBar is { IsLive: true } bar && bar.Value == 1f;
 
     /// <summary>The brake of the scheme in use: whichever brake button is on screen.</summary>
     private void Brake(bool keyDown)

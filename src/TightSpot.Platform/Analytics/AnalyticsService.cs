@@ -7,14 +7,18 @@ using TightSpot.Engine.App;
 namespace TightSpot.Platform.Analytics;
 
 /// <summary>
-/// Records named events of play. Every event is kept in memory, in order, and appended as one JSON
-/// line to <see cref="FileName"/> in the player's data folder. Nothing leaves the machine. A file that
+/// Records named events of play. Every event is appended as one JSON line to <see cref="FileName"/>
+/// in the player's data folder; memory keeps only the most recent <see cref="MemoryLimit"/>, in order,
+/// so a long session does not grow without bound. Nothing leaves the machine. A file that
 /// cannot be written never disturbs the game: the events stay in memory and the first failure is
 /// logged. One service per runtime; game code reaches it through <see cref="Current"/>. Main thread.
 /// </summary>
 public sealed class AnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>How many of the latest events stay in memory; the file keeps them all.</summary>
+    public const int MemoryLimit = 1000;
 
     private static readonly ConditionalWeakTable<Runtime, AnalyticsService> Services = new();
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -48,7 +52,7 @@ public sealed class AnalyticsService
 
     public string? FilePath { get; }
 
-    /// <summary>Names of the recorded events, oldest first.</summary>
+    /// <summary>Names of the most recent events, at most <see cref="MemoryLimit"/>, oldest first.</summary>
     public IReadOnlyList<string> Events => _events;
 
     /// <summary>Whether a write to the file has failed in this session.</summary>
@@ -57,6 +61,8 @@ public sealed class AnalyticsService
     public void RecordEvent(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        // Events come a few a minute; moving a thousand references along on each is nothing.
+        if (_events.Count == MemoryLimit) _events.RemoveAt(0);
         _events.Add(name);
         if (FilePath is not null) Append(name);
     }

@@ -47,6 +47,7 @@ public sealed partial class VehicleController
             var center = wheelObject.Transform.LocalPosition;
             var wheel = new VehicleWheel(wheelObject, i, center + Vector3.UnitY * (s.SuspensionDistance - staticSag));
             wheel.SuspensionLength = s.SuspensionDistance - staticSag;
+            wheel.PreviousSuspensionLength = wheel.SuspensionLength;
             _wheels.Add(wheel);
         }
 

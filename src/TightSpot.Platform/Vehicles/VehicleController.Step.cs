@@ -26,12 +26,18 @@ public sealed partial class VehicleController
         if (body is null || !body.IsInPlay || _wheels.Count != 4) return;
         var s = Settings;
         float dt = Clock.DeltaTime;
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            w.PreviousSuspensionLength = w.SuspensionLength;
+            w.PreviousSteerAngle = w.SteerAngle;
+        }
         SteerAngle = MathX.StepTowards(new Vector3(SteerAngle, 0f, 0f), new Vector3(_horizontal * s.MaxSteerAngle, 0f, 0f), s.SteerSpeed * dt).X;
         SetWheelSteering(s);
 
         bool driving = _engineRunning && MathF.Abs(_vertical) >= s.ThrottleThreshold;
         _throttle = MathX.StepTowards(new Vector3(_throttle, 0f, 0f), new Vector3(driving ? 1f : 0f, 0f, 0f), s.ThrottleResponse * dt).X;
-        UpdateFreeze(body, s);
+        UpdateFreeze(body, s, driving);
         if (_frozen)
         {
             _holding = false;
@@ -46,33 +52,62 @@ public sealed partial class VehicleController
         DriveWheels(body, s, driving, dt);
     }
 
-    private void UpdateFreeze(RigidBody body, VehicleSettings s)
+    /// <summary>
+    /// Freeze-when-still holds a car that stands settled on its wheels and is not asked to drive; asking it
+    /// to drive (or switching the option off, or the game letting the body go) lets it move at once.
+    /// </summary>
+    private void UpdateFreeze(RigidBody body, VehicleSettings s, bool driving)
     {
         if (_frozen)
         {
             bool stillFrozen = body.Constraints == MovementLocks.LockAll;
-            if (FreezeWhenStill && stillFrozen) return;
-            // The option went off, or the game released the constraints itself.
+            if (FreezeWhenStill && stillFrozen && !driving) return;
             if (stillFrozen) body.Constraints = _constraintsBeforeFreeze;
             _frozen = false;
             _wakeRequested = true;
             return;
         }
-        if (!FreezeWhenStill || !IsAtRest(body, s)) return;
+        if (!FreezeWhenStill || driving || !IsSettled(body, s)) return;
         _constraintsBeforeFreeze = body.Constraints;
         body.Constraints = MovementLocks.LockAll;
         _frozen = true;
     }
 
-    private bool IsAtRest(RigidBody body, VehicleSettings s)
+    /// <summary>
+    /// Standing still with all four wheels on the ground, the springs no longer working and the body level
+    /// with the ground under it (within <see cref="VehicleSettings.SettledAngle"/>): frozen now, the car
+    /// keeps a pose it could rest in, never one caught mid-bounce.
+    /// </summary>
+    private bool IsSettled(RigidBody body, VehicleSettings s)
     {
-        if (body.Velocity.Length() >= s.RestSpeed || body.AngularVelocity.Length() >= 0.2f) return false;
-        if (body.IsSleeping) return true;
+        if (body.Velocity.Length() >= s.RestSpeed || body.AngularVelocity.Length() >= s.RestTurnRate) return false;
         for (int i = 0; i < _wheels.Count; i++)
         {
-            if (_wheels[i].IsGrounded) return true;
+            var w = _wheels[i];
+            if (!w.IsGrounded) return false;
+            if (!body.IsSleeping && MathF.Abs(w.CompressionSpeed) > s.SettledSpringSpeed) return false;
         }
-        return false;
+        AttitudeOnGround(s, out float pitch, out float roll);
+        return MathF.Abs(pitch) <= s.SettledAngle && MathF.Abs(roll) <= s.SettledAngle;
+    }
+
+    /// <summary>
+    /// Degrees the body is pitched (nose down positive) and rolled (right side down positive) against the
+    /// ground under its wheels, measured from the attitude it rests in on its springs.
+    /// </summary>
+    private void AttitudeOnGround(VehicleSettings s, out float pitch, out float roll)
+    {
+        float front = (_wheels[0].Compression + _wheels[1].Compression) * 0.5f;
+        float rear = (_wheels[2].Compression + _wheels[3].Compression) * 0.5f;
+        float left = (_wheels[0].Compression + _wheels[2].Compression) * 0.5f;
+        float right = (_wheels[1].Compression + _wheels[3].Compression) * 0.5f;
+        // The axle nearer the centre of mass carries more and sits lower at rest.
+        float wheelBase = 2f * s.HalfWheelBase;
+        float frontShare = Math.Clamp(0.5f + s.CenterOfMass.Z / wheelBase, 0f, 1f);
+        float restFront = s.Mass * 9.81f * frontShare * 0.5f / s.SpringStiffness;
+        float restRear = s.Mass * 9.81f * (1f - frontShare) * 0.5f / s.SpringStiffness;
+        pitch = MathF.Atan2(front - rear - (restFront - restRear), wheelBase) * MathX.Rad2Deg;
+        roll = MathF.Atan2(right - left, 2f * s.HalfTrack) * MathX.Rad2Deg;
     }
 
     private void SetWheelSteering(VehicleSettings s)
@@ -113,9 +148,10 @@ public sealed partial class VehicleController
         }
         else
         {
-            brake = _vertical != 0f ? s.BrakeDeceleration : s.CoastDeceleration;
+            // Off the throttle the engine holds the car back the harder the faster it goes.
+            brake = _vertical != 0f ? s.BrakeDeceleration : s.CoastDeceleration + s.CoastDragPerSpeed * MathF.Abs(speed);
             if (MathF.Abs(speed) < s.HoldSpeed) _holding = true;
-            else if (MathF.Abs(speed) > 2f * s.HoldSpeed) _holding = false;
+            else if (MathF.Abs(speed) > s.HoldReleaseSpeed) _holding = false;
         }
 
         int driven = 0;

@@ -23,7 +23,7 @@ public sealed partial class VehicleController
     {
         var mount = t.LocalToWorldPoint(w.MountPoint);
         float reach = s.SuspensionDistance + s.WheelRadius;
-        if (Runtime.Physics.Raycast(mount, -up, reach, out var hit, body))
+        if (Runtime.Physics.Raycast(mount, -up, reach, out var hit, body, ignoreLighterThan: s.LightPropMass))
         {
             w.IsGrounded = true;
             w.SuspensionLength = Math.Clamp(hit.Distance - s.WheelRadius, 0f, s.SuspensionDistance);
@@ -46,6 +46,7 @@ public sealed partial class VehicleController
     {
         float compressionSpeed = (w.Compression - w.PreviousCompression) / dt;
         w.PreviousCompression = w.Compression;
+        w.CompressionSpeed = compressionSpeed;
         w.Force = Vector3.Zero;
         w.GroundBody = null;
         if (!w.IsGrounded)

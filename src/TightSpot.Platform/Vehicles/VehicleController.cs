@@ -11,9 +11,10 @@ namespace TightSpot.Platform.Vehicles;
 /// at least <see cref="VehicleSettings.ThrottleThreshold"/> (0.2) in size is throttle, its sign the
 /// direction — 1.5 drives forward at up to 30 km/h, −0.3 backward at up to 10 km/h, smaller values
 /// proportionally slower; a smaller non-zero value is the brake (±0.055 from the driving controls);
-/// 0 lets the car coast. Without throttle, a car slower than a walk is held by its wheels, so it stays
-/// put when stopped; with <see cref="FreezeWhenStill"/> on, a car that has come to rest is frozen
-/// still (even on a slope) until the option goes off.
+/// 0 lets the car coast, the engine holding it back the harder the faster it rolls (from 30 km/h it is at
+/// rest within about 8 m). Without throttle, a car slower than a creep is held by its wheels, so it stays
+/// put when stopped; with <see cref="FreezeWhenStill"/> on, a car that has settled at rest and is not asked
+/// to drive is frozen still (even on a slope) until it is asked to drive or the option goes off.
 /// </summary>
 public sealed partial class VehicleController : Component
 {
@@ -38,7 +39,7 @@ public sealed partial class VehicleController : Component
         set => _horizontal = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
 
-    /// <summary>While on, a car that has come to rest is held still (its body frozen) until the option goes off.</summary>
+    /// <summary>While on, a car settled at rest and not asked to drive is held still (its body frozen).</summary>
     public bool FreezeWhenStill { get; set; }
 
     /// <summary>The chassis body; the game releases its movement constraints when it drives off.</summary>

@@ -4,7 +4,9 @@ namespace TightSpot.Platform.Vehicles;
 
 /// <summary>
 /// The numbers that make a vehicle feel the way it does. The defaults are a small hatchback tuned for
-/// parking: 30 km/h flat out in drive, 10 km/h in reverse, brakes that stop it from 30 km/h in about 4 m.
+/// parking: 30 km/h flat out in drive, 10 km/h in reverse, brakes that stop it from 30 km/h in about 4 m,
+/// lifting off that stops it within about 8 m, and a tenth-of-a-second tap on the throttle that creeps it a
+/// few centimetres.
 /// </summary>
 public sealed class VehicleSettings
 {
@@ -62,7 +64,7 @@ public sealed class VehicleSettings
     public float ThrottleThreshold { get; set; } = 0.2f;
 
     /// <summary>Most the engine accelerates the car, metres per second squared.</summary>
-    public float MaxAcceleration { get; set; } = 2.6f;
+    public float MaxAcceleration { get; set; } = 2.9f;
 
     /// <summary>How hard the engine closes the gap to the target speed, per second.</summary>
     public float SpeedGain { get; set; } = 2.5f;
@@ -74,14 +76,32 @@ public sealed class VehicleSettings
     public float BrakeDeceleration { get; set; } = 9f;
 
     /// <summary>Deceleration of rolling resistance when coasting, metres per second squared.</summary>
-    public float CoastDeceleration { get; set; } = 0.5f;
+    public float CoastDeceleration { get; set; } = 0.3f;
+
+    /// <summary>Engine braking off the throttle, metres per second squared for every metre per second of speed.</summary>
+    public float CoastDragPerSpeed { get; set; } = 0.9f;
 
     /// <summary>Below this speed, without throttle, the wheels hold the car where it is.</summary>
-    public float HoldSpeed { get; set; } = 0.25f;
+    public float HoldSpeed { get; set; } = 0.06f;
+
+    /// <summary>A car held by its wheels is let go once pushed faster than this (it slid off its spot).</summary>
+    public float HoldReleaseSpeed { get; set; } = 0.5f;
 
     /// <summary>Below this speed the car counts as come to rest for freeze-when-still.</summary>
     public float RestSpeed { get; set; } = 0.1f;
 
-    /// <summary>How fast the throttle follows the input, per second (0 to full in a quarter second).</summary>
-    public float ThrottleResponse { get; set; } = 4f;
+    /// <summary>Below this turning rate, radians per second, the body counts as come to rest.</summary>
+    public float RestTurnRate { get; set; } = 0.05f;
+
+    /// <summary>Springs moving slower than this, metres per second, count as settled.</summary>
+    public float SettledSpringSpeed { get; set; } = 0.01f;
+
+    /// <summary>Most the body may pitch or roll from its resting attitude, degrees, and still count as settled.</summary>
+    public float SettledAngle { get; set; } = 0.5f;
+
+    /// <summary>Loose props lighter than this (cones) are no ground for the wheels: they roll through them.</summary>
+    public float LightPropMass { get; set; } = 60f;
+
+    /// <summary>How fast the throttle follows the input, per second (0 to full in a twentieth of a second).</summary>
+    public float ThrottleResponse { get; set; } = 20f;
 }

@@ -58,6 +58,9 @@ public sealed class VehicleWheel
 
     internal float PreviousCompression { get; set; }
 
+    /// <summary>Metres per second the spring was compressing (positive) or extending in the last step.</summary>
+    public float CompressionSpeed { get; internal set; }
+
     /// <summary>This step's push on the chassis at the contact point, worked out before any wheel pushes.</summary>
     internal Vector3 Force { get; set; }
     internal RigidBody? GroundBody { get; set; }
@@ -66,4 +69,15 @@ public sealed class VehicleWheel
 
     /// <summary>The wheel's centre in the car's own axes.</summary>
     public Vector3 LocalCenter => MountPoint - Vector3.UnitY * SuspensionLength;
+
+    /// <summary>Suspension length and steering angle as the step before this one left them, for drawing between the two.</summary>
+    internal float PreviousSuspensionLength { get; set; }
+    internal float PreviousSteerAngle { get; set; }
+
+    /// <summary>The wheel's centre in the car's own axes, <paramref name="share"/> (0..1) of the way from the last step but one to the last.</summary>
+    public Vector3 DrawnLocalCenter(float share) =>
+        MountPoint - Vector3.UnitY * (PreviousSuspensionLength + (SuspensionLength - PreviousSuspensionLength) * Math.Clamp(share, 0f, 1f));
+
+    /// <summary>The steering angle blended the same way as <see cref="DrawnLocalCenter"/>.</summary>
+    public float DrawnSteerAngle(float share) => PreviousSteerAngle + (SteerAngle - PreviousSteerAngle) * Math.Clamp(share, 0f, 1f);
 }

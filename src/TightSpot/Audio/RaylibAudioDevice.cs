@@ -12,6 +12,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         if (_open) return true;
         // A machine without sound is normal here; raylib's own warning about it would only repeat ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Silence();
         try
         {
             Raylib.InitAudioDevice();

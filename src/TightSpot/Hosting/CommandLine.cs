@@ -33,6 +33,8 @@ public static class CommandLine
         Text("--screenshot", "FILE", "save the last frame drawn as the PNG image FILE",
             static (o, v) => o with { ScreenshotPath = v }, static v =>
                 v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"--screenshot needs a file name ending in .png, not '{v}'"),
+        Text("--size", "WxH", "open the window at this size in pixels, e.g. 1920x1080",
+            static (o, v) => o with { WindowSize = Hosting.WindowSize.Parse(v) }, CheckSize),
         Switch("--window", "with --scenario: play the scenario in a window, to watch it; with --bench: also time drawing",
             static o => o with { Window = true }),
         Switch("--bench", "measure frame times, allocations and load times on every level; prints a table and writes bench.json",
@@ -138,6 +140,8 @@ public static class CommandLine
             if (o.Frames is not null) return "--frames cannot be used with --scenario; the scenario file's steps say how long it runs";
             if (o.ScreenshotPath is not null && !o.Window) return "--screenshot with --scenario needs --window (a headless run draws nothing)";
         }
+        if (o.WindowSize is not null && o.Headless) return "--size sets the window's size; it cannot be used with --headless";
+        if (o.WindowSize is not null && o.ScenarioPath is not null && !o.Window) return "--size with --scenario needs --window (a headless run has no window)";
         if (o.ScreenshotPath is not null && o.Headless) return "--screenshot needs a window; it cannot be used with --headless";
         if (o.StartLevel is not null && o.StartScene is not null && o.StartScene != Game.Scenes.GameSetup.LevelScene)
         {
@@ -163,8 +167,17 @@ public static class CommandLine
             : o.Frames is not null ? "--frames"
             : o.ScreenshotPath is not null ? "--screenshot"
             : o.Window && own != "--bench" ? "--window"
+            : o.WindowSize is not null ? "--size"
             : null;
         return other is null ? null : $"{own} cannot be used with {other}; it plays the levels it needs by itself";
+    }
+
+    private static string? CheckSize(string value)
+    {
+        var min = Hosting.WindowSize.Minimum;
+        if (Hosting.WindowSize.Parse(value) is not { } size) return $"--size needs WIDTHxHEIGHT in pixels, such as 1920x1080, not '{value}'";
+        return size.IsUsable ? null
+            : $"--size needs a width and a height from {min.Width}x{min.Height} up to {Hosting.WindowSize.Largest} each, not '{value}'";
     }
 
     private static CommandLineOption? Find(string name)

@@ -28,6 +28,9 @@ public sealed record CommandLineOptions
     /// <summary>PNG file that receives the last frame drawn.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Size of the window to open; else the one the player left it at, else 1280 × 720.</summary>
+    public WindowSize? WindowSize { get; init; }
+
     /// <summary>With a scenario: play it in a window so a person can watch; with the benchmark: also time drawing.</summary>
     public bool Window { get; init; }
 

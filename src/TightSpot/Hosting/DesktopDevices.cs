@@ -28,6 +28,8 @@ internal sealed class DesktopDevices : IDisposable
 
     public DesktopDevices(bool liveInput) => _liveInput = liveInput;
 
+    public SceneRenderer Scene => _scene;
+
     /// <summary>Creates the GPU resources and connects input and sound; the window must be open.</summary>
     public void Attach(Runtime runtime)
     {

@@ -12,7 +12,7 @@ internal static class DesktopHost
 {
     public static int Run(Runtime runtime, CommandLineOptions options, TextWriter err)
     {
-        var window = DesktopWindow.Open(liveInput: true, err);
+        var window = DesktopWindow.Open(liveInput: true, err, WindowPlacement.For(options.WindowSize, runtime.Store));
         if (window is null)
         {
             GameBoot.Stop(runtime);
@@ -29,6 +29,8 @@ internal static class DesktopHost
 
             void Draw() => window.Present(runtime);
             runtime.Rendering += Draw;
+            window.KeepPlacement(new WindowPlacementKeeper(runtime.Store));
+            DisplayLossGuard.BeforeExit = runtime.SaveSettingsIfDirty;
             try
             {
                 PlayFrames(runtime, window, options);
@@ -41,6 +43,7 @@ internal static class DesktopHost
             }
             finally
             {
+                DisplayLossGuard.BeforeExit = null;
                 runtime.Rendering -= Draw;
                 GameBoot.Stop(runtime);
             }

@@ -33,7 +33,7 @@ internal static class ScenarioCommand
         DesktopWindow? window = null;
         if (options.Window)
         {
-            window = DesktopWindow.Open(liveInput: false, err);
+            window = DesktopWindow.Open(liveInput: false, err, WindowPlacement.For(options.WindowSize, store: null));
             if (window is null) return 1;
             runOptions = runOptions with { FrameDriver = new WindowFrameDriver(window, options.ScreenshotPath) };
         }

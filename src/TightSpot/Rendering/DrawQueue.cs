@@ -91,7 +91,7 @@ internal sealed class DrawQueue
             if (!r.IsDrawable) continue;
             var material = r.Material!;
             var gpu = meshes.Get(r.Mesh!);
-            var world = r.Transform.WorldMatrix;
+            var world = r.Transform.DrawnMatrix;
             var box = gpu.Bounds.Transformed(world);
             float distanceSq = Vector3.DistanceSquared(eye, box.Center);
             bool near = (r.MaxDrawDistance <= 0f || distanceSq <= r.MaxDrawDistance * r.MaxDrawDistance)

@@ -80,6 +80,11 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>The size in pixels of the framebuffer the last frame was drawn into, which the 3D view fills.</summary>
+    public int ViewportWidth { get; private set; }
+
+    public int ViewportHeight { get; private set; }
+
     public RenderTimings LastTimings { get; private set; }
 
     /// <summary>Compiles the shaders; call once the window exists.</summary>
@@ -104,9 +109,13 @@ public sealed class SceneRenderer : IDisposable
             throw new InvalidOperationException("SceneRenderer.Initialize must run after the window opens.");
         }
         Rlgl.DrawRenderBatchActive();
-        int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
-        if (width <= 0 || height <= 0) return;
         uint target = Rlgl.GetActiveFramebuffer();
+        // rlgl keeps the framebuffer size the window opened with; the window's own is the one it has now.
+        int width = target == 0 ? Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
+        int height = target == 0 ? Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
+        if (width <= 0 || height <= 0) return;
+        ViewportWidth = width;
+        ViewportHeight = height;
         if (!ReferenceEquals(runtime, _preloadedRuntime) || runtime.Scenes.SwitchCount != _preloadedSwitch)
         {
             _preloadedRuntime = runtime;
@@ -125,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
 
         Prepare(Quality);
         long started = Stopwatch.GetTimestamp();
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.DrawnPosition;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         var view = new Frustum(viewProjection);
         if (ShadowsEnabled && !_shadowMapTried)

@@ -109,6 +109,8 @@ internal static class ScenarioSnapshot
         w.WriteStartObject();
         w.WritePropertyName("position");
         JsonValueWriter.WriteVector(w, car.Transform.Position);
+        w.WritePropertyName("drawnPosition");
+        JsonValueWriter.WriteVector(w, car.Transform.DrawnPosition);
         w.WritePropertyName("euler");
         JsonValueWriter.WriteVector(w, car.Transform.EulerAngles);
         w.WritePropertyName("velocity");

@@ -41,17 +41,20 @@ public sealed class ContinueOfferTests
         Settle(level);
         level.Watch.Click();
         Assert.True(level.Rig.Ads.IsRewardedVideoPlaying);
-        level.Rig.Seconds(5.3);
+        WatchUntilReinstated(level);
 
-        Assert.True(GameScript.isReinstated);
+        Assert.InRange(Vector3.Distance(safe, level.Car.Transform.Position), 0f, 0.2f);
+        Assert.InRange(body.Velocity.Length(), 0f, 0.2f);
+        Assert.InRange(body.AngularVelocity.Length(), 0f, 0.05f);
+        level.Rig.Seconds(1);
+        // Back on its wheels the car only settles on its springs: it goes nowhere.
+        Assert.InRange(Horizontal(body.Velocity).Length(), 0f, 0.2f);
+        Assert.InRange(Horizontal(safe - level.Car.Transform.Position).Length(), 0f, 0.2f);
         Assert.False(level.OfferShown);
         Assert.False(level.Level.isFailed);
         Assert.Equal(1f, level.Runtime.Clock.TimeScale);
         Assert.Equal(2, HurdleBlinker.hit_counter);
         Assert.Equal("1", level.Hurdles.collision_counter!.Text);
-        Assert.InRange(Vector3.Distance(safe, level.Car.Transform.Position), 0f, 0.2f);
-        Assert.InRange(body.Velocity.Length(), 0f, 0.2f);
-        Assert.InRange(body.AngularVelocity.Length(), 0f, 0.05f);
         Assert.Equal(["rewardedVideo"], Ads_Manager.FullScreenAdsShown);
     }
 
@@ -104,9 +107,8 @@ public sealed class ContinueOfferTests
 
         Settle(level);
         level.Watch.Click();
-        level.Rig.Seconds(5.3);
+        WatchUntilReinstated(level);
 
-        Assert.True(GameScript.isReinstated);
         Assert.InRange(Vector3.Distance(level.Level.CarPositions[3].Transform.Position, level.Level.SafePosition), 0f, 1e-4f);
     }
 
@@ -258,6 +260,16 @@ public sealed class ContinueOfferTests
     }
 
     private static void Settle(OfferLevel level) => level.Rig.Seconds(0.3);
+
+    // Plays the video to its end and stops on the frame the car is put back, before the physics
+    // has moved it or a new safe pose has been sampled.
+    private static void WatchUntilReinstated(OfferLevel level)
+    {
+        for (int frame = 0; frame < 400 && !GameScript.isReinstated; frame++) level.Rig.Game.Frame();
+        Assert.True(GameScript.isReinstated);
+    }
+
+    private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static OfferLevel ReadyLevel()
     {

@@ -185,10 +185,13 @@ public sealed class KeyBindingsTests
         settings.InvertXToggle!.Click();
         settings.SensorsToggle!.Click();
         settings.MphToggle!.Click();
+        Assert.True(settings.KeysChooseGearToggle!.IsOn);
+        settings.KeysChooseGearToggle.Click();
         settings.SteerSpeedSlider!.Value = 0.5f;
         Assert.Equal(1, store.GetInt("InvertOrbitX"));
         Assert.Equal(1, store.GetInt("ParkingSensorsOff"));
         Assert.Equal(1, store.GetInt("SpeedUnitsMph"));
+        Assert.Equal(1, store.GetInt("ArrowKeysGearOff"));
         Assert.Equal(0.5f, store.GetFloat("KeySteerSpeed"));
         Assert.Equal("50 %", settings.SteerSpeedText!.Text);
 
@@ -201,5 +204,7 @@ public sealed class KeyBindingsTests
         Assert.Equal(1f, AidPreferences.KeySteerFactor(store));
         Assert.False(settings.InvertXToggle.IsOn);
         Assert.True(settings.SensorsToggle.IsOn);
+        Assert.True(AidPreferences.KeysChooseGear(store));
+        Assert.True(settings.KeysChooseGearToggle.IsOn);
     }
 }

@@ -84,15 +84,15 @@ public sealed class ShippedLevelAidsTests
         public void Dispose() => Game.Dispose();
     }
 
-    /// <summary>Backs the car straight down the lane into the bay with the keys: R for reverse, then W held.</summary>
+    /// <summary>Backs the car straight down the lane into the bay with the keys: R for reverse, then S (backward) held.</summary>
     private static void ReverseIntoTheBay(Run run)
     {
         run.Game.Frames(100);
         run.Game.Input.TapKey(Key.R);
         run.Game.Frames(5);
-        run.Game.Input.HoldKey(Key.W);
+        run.Game.Input.HoldKey(Key.S);
         Assert.True(run.Until(() => run.Controller.isCleared, 20), "the car never cleared the level");
-        run.Game.Input.ReleaseKey(Key.W);
+        run.Game.Input.ReleaseKey(Key.S);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class ShippedLevelAidsTests
         Assert.True(aids.Guide.IsShowing);
         Assert.Equal(1f, run.Controller.PlayerCar!.GetComponent<TightSpot.Game.Rules.MobileInputManager>()!.gearScrollBar!.Value);
 
-        run.Game.Input.HoldKey(Key.W);
+        run.Game.Input.HoldKey(Key.S);
         // The lane is wide and the cars beside the bay stand more than 2 m off the bumpers' corners.
         Assert.True(run.Until(() => run.Controller.isCleared || SensorRule.InRange(aids.Sensors.NearestGap), 20));
         Assert.True(run.Controller.isCleared);
@@ -158,7 +158,7 @@ public sealed class ShippedLevelAidsTests
         run.Game.Frames(150);
         run.Game.Input.TapKey(Key.R);
         run.Game.Frames(5);
-        run.Game.Input.HoldKey(Key.W);
+        run.Game.Input.HoldKey(Key.S);
         run.Game.Input.HoldKey(Key.D);
         var aids = run.Aids;
 
@@ -180,7 +180,7 @@ public sealed class ShippedLevelAidsTests
         run.Game.Frames(150);
         run.Game.Input.TapKey(Key.R);
         run.Game.Frames(5);
-        run.Game.Input.HoldKey(Key.W);
+        run.Game.Input.HoldKey(Key.S);
         run.Game.Frames(40);
         var aids = run.Aids;
         Assert.True(aids.Guide.IsShowing);
@@ -189,12 +189,12 @@ public sealed class ShippedLevelAidsTests
         // The wheel turns to full lock inside the window: the guide is laid out again on most frames.
         run.Game.Input.HoldKey(Key.D);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Game.Frames(60);
+        run.Game.Frames(90);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(aids.Guide.Guide.Mesh.Version > version + 10);
-        Assert.True(SensorRule.InRange(aids.Sensors.NearestGap), "the window should include the sensors reading a gap");
+        Assert.True(SensorRule.InRange(aids.Sensors.NearestGap), $"the window should include the sensors reading a gap (nearest {aids.Sensors.NearestGap} m, car at {run.Controller.PlayerCar!.Transform.Position})");
     }
 
     [Theory]

@@ -22,8 +22,11 @@ public sealed class FPSDisplayTests
     [InlineData(0.016, 0.5f, 62, "62 FPS")]
     [InlineData(0.02, 1f, 50, "50 FPS")]
     [InlineData(0.03, 1f, 33, "33 FPS")]
+    [InlineData(1.0 / 60, 1f, 60, "60 FPS")] // a hair under 60 before rounding
+    [InlineData(1.0 / 30, 1f, 30, "30 FPS")]
     [InlineData(0.25, 1f, 4, "4 FPS")]
-    [InlineData(0.001, 1f, 999, "999 FPS")] // 1 / 0.001f lies just under 1000
+    [InlineData(1.0, 1f, 1, "1 FPS")] // past the clock's cap on a frame's length: the readout takes the real one
+    [InlineData(0.001, 1f, 1000, "1000 FPS")]
     [InlineData(0.0004, 1f, 2500, "2500 FPS")]
     public void Frame_RealFrameLength_ShowsThatFramesRateTruncated(double frameSeconds, float timeScale, int expectedRate,
         string expectedText)

@@ -141,7 +141,8 @@ public sealed class HurdleBlinkerContactTests
         {
             Assert.Same(own, material);
             Assert.False(animator.Enabled);
-            Approx.Equal(MathX.Euler(0f, 0f, -39.017f), gate.Transform.Rotation);
+            // Knocked up round its hinge, in the gate's own frame.
+            Approx.Equal(MathX.Euler(0f, 0f, HurdleBlinker.KnockedArmAngle), gate.Transform.Rotation);
         }
     }
 

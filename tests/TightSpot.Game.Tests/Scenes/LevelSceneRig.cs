@@ -16,12 +16,12 @@ namespace TightSpot.Game.Tests.Scenes;
 /// </summary>
 internal sealed class LevelSceneRig : IDisposable
 {
-    public LevelSceneRig(int level, Action<Engine.Storage.SettingsStore>? store = null, int seed = 1)
+    public LevelSceneRig(int level, Action<Engine.Storage.SettingsStore>? store = null, int seed = 1, string? levelsFolder = null)
     {
         Game = new GameTestRuntime(seed);
         Runtime.Store.SetInt(StoredKeys.LevelID, level);
         store?.Invoke(Runtime.Store);
-        GameSetup.Install(Runtime, new GameOptions { LevelsFolder = ShippedFolder, Headless = true });
+        GameSetup.Install(Runtime, new GameOptions { LevelsFolder = levelsFolder ?? ShippedFolder, Headless = true });
         Runtime.Scenes.SwitchNow(GameSetup.LevelScene);
     }
 

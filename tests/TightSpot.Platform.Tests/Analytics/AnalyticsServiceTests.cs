@@ -31,6 +31,19 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void RecordEvent_PastTheMemoryLimit_KeepsTheLatestInMemoryAndEveryOneInTheFile()
+    {
+        var analytics = Service(_folder.Path);
+
+        for (int i = 1; i <= AnalyticsService.MemoryLimit + 5; i++) analytics.RecordEvent("LevelStart" + i);
+
+        Assert.Equal(AnalyticsService.MemoryLimit, analytics.Events.Count);
+        Assert.Equal("LevelStart6", analytics.Events[0]);
+        Assert.Equal("LevelStart" + (AnalyticsService.MemoryLimit + 5), analytics.Events[^1]);
+        Assert.Equal(AnalyticsService.MemoryLimit + 5, FileLines().Length);
+    }
+
+    [Fact]
     public void RecordEvent_AppendsOneTimestampedJsonLineEach()
     {
         var analytics = Service(_folder.Path);

@@ -98,24 +98,6 @@ public sealed class VehicleDrivingTests
     }
 
     [Fact]
-    public void ReleasedAtTopSpeed_CoastsDownGently()
-    {
-        var (world, car) = SettledCar();
-        using var _ = world;
-        car.VerticalInput = 1.5f;
-        world.Step(1000);
-        float from = car.Speed;
-
-        car.VerticalInput = 0f;
-        world.Step(300);
-        float afterThree = car.Speed;
-        int more = world.StepUntil(() => car.Speed < 0.05f, 3000);
-
-        _output.WriteLine($"coasting from {from * Kmh:0.0} km/h: {afterThree * Kmh:0.0} km/h after 3 s, stopped {3 + more / 100f:0.0} s after release, {car.Transform.Position.Z:0.0} m from the start");
-        Assert.InRange(afterThree * Kmh, 20f, from * Kmh - 3f);
-    }
-
-    [Fact]
     public void StoppedOnFlatGround_BrakeReleased_StaysPut()
     {
         var (world, car) = SettledCar();

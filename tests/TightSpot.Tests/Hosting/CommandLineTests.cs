@@ -25,6 +25,9 @@ public sealed class CommandLineTests
         { "--scenario a.json", None with { ScenarioPath = "a.json" } },
         { "--scenario a.json --headless --offline --data-dir d", None with { ScenarioPath = "a.json", Headless = true, Offline = true, DataFolder = "d" } },
         { "--scenario a.json --window --screenshot out.png", None with { ScenarioPath = "a.json", Window = true, ScreenshotPath = "out.png" } },
+        { "--size 1920x1080", None with { WindowSize = new WindowSize(1920, 1080) } },
+        { "--size=640X360 --level 2", None with { WindowSize = new WindowSize(640, 360), StartLevel = 2 } },
+        { "--scenario a.json --window --size 3840x2160", None with { ScenarioPath = "a.json", Window = true, WindowSize = new WindowSize(3840, 2160) } },
     };
 
     [Theory]
@@ -63,6 +66,19 @@ public sealed class CommandLineTests
     [InlineData("--scenario a.json --scene 1", "--scene cannot be used with --scenario")]
     [InlineData("--scenario a.json --level 1", "--level cannot be used with --scenario")]
     [InlineData("--level 2 --scene 1", "--level starts the level scene")]
+    [InlineData("--size 1920", "--size needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--size 1920x", "--size needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--size x1080", "--size needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--size 19.2x1080", "--size needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--size -800x600", "--size needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--size=+800x600", "--size needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--size 639x480", "from 640x360 up to 16384 each")]
+    [InlineData("--size 800x200", "from 640x360 up to 16384 each")]
+    [InlineData("--size 20000x1080", "from 640x360 up to 16384 each")]
+    [InlineData("--size 99999999999x1", "--size needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--size 800x600 --headless", "--size sets the window's size; it cannot be used with --headless")]
+    [InlineData("--scenario a.json --size 800x600", "--size with --scenario needs --window")]
+    [InlineData("--bench --size 800x600", "--bench cannot be used with --size")]
     public void Parse_BadCommandLine_GivesOneLineReason(string commandLine, string reason)
     {
         var result = CommandLine.Parse(Split(commandLine));

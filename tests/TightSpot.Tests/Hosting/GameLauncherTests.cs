@@ -12,7 +12,7 @@ public sealed class GameLauncherTests
 
         Assert.Equal(GameLauncher.Success, run.ExitCode);
         Assert.Equal("", run.Stderr);
-        foreach (var option in new[] { "--headless", "--scenario FILE", "--data-dir DIR", "--scene N", "--level N", "--offline", "--seed N", "--frames N", "--screenshot FILE", "--window", "--help" })
+        foreach (var option in new[] { "--headless", "--scenario FILE", "--data-dir DIR", "--scene N", "--level N", "--offline", "--seed N", "--frames N", "--screenshot FILE", "--size WxH", "--window", "--help" })
         {
             Assert.Contains(option, run.Stdout);
         }
@@ -41,6 +41,18 @@ public sealed class GameLauncherTests
 
         Assert.Equal(GameLauncher.Success, run.ExitCode);
         Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void Run_OneLevelStartInAFreshDataFolder_WritesTheEventToAnalyticsBesideTheSettings()
+    {
+        using var data = new TempFolder();
+
+        var run = LauncherRun.Of("--headless", "--level", "2", "--frames", "30", "--data-dir", data.Path);
+
+        Assert.Equal(GameLauncher.Success, run.ExitCode);
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")));
+        Assert.Contains("\"event\":\"LevelStart3\"", line);
     }
 
     [Theory]

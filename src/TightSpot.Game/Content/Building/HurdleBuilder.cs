@@ -7,7 +7,7 @@ internal static class HurdleBuilder
     {
         switch (h.Kind)
         {
-            case HurdleKind.Cone: StaticHurdleBuilder.Cone(ctx, h); break;
+            case HurdleKind.Cone: LooseHurdleBuilder.Cone(ctx, h); break;
             case HurdleKind.Barrier: StaticHurdleBuilder.Barrier(ctx, h); break;
             case HurdleKind.Bollard: StaticHurdleBuilder.Bollard(ctx, h); break;
             case HurdleKind.Wall: StaticHurdleBuilder.Wall(ctx, h); break;

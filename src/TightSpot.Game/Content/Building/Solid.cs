@@ -36,6 +36,17 @@ internal static class Solid
         return c;
     }
 
+    /// <summary>A light body that a car knocks aside: it slides, topples and comes to rest where it ends up.</summary>
+    public static RigidBody Loose(SceneObject o, float mass, Vector3 centerOfMass)
+    {
+        var body = o.AddComponent<RigidBody>();
+        body.Mass = mass;
+        body.CenterOfMass = centerOfMass;
+        body.AngularDamping = 0.3f;
+        body.LinearDamping = 0.1f;
+        return body;
+    }
+
     /// <summary>A body that game code moves (movers, turning arms): it pushes the car and reports contacts.</summary>
     public static RigidBody Kinematic(SceneObject o)
     {

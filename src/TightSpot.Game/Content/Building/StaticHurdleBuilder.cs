@@ -6,18 +6,11 @@ using TightSpot.Game.Content.Models;
 namespace TightSpot.Game.Content.Building;
 
 /// <summary>
-/// Hurdles that stand still: cones, barriers, bollards, walls and parked cars. Each collider sits on
+/// Hurdles that stand still: barriers, bollards, walls and parked cars. Each collider sits on
 /// the object that draws the hurdle, so a struck hurdle lights up as a whole.
 /// </summary>
 internal static class StaticHurdleBuilder
 {
-    public static void Cone(LevelBuildContext ctx, HurdleDefinition h)
-    {
-        var cone = ctx.Place(ConeModel.Build(ctx.Root, kit: ctx.Kit), h.Pose);
-        cone.GetComponent<MeshRenderer>()!.Material = ctx.Materials.Cone(h.Style ?? "orange");
-        Solid.Post(cone, ConeModel.BodyRadius + 0.04f, ConeModel.Height);
-    }
-
     public static void Barrier(LevelBuildContext ctx, HurdleDefinition h)
     {
         var style = h.Style == "yellow" ? BarrierStyle.YellowBlack : BarrierStyle.RedWhite;

@@ -16,7 +16,11 @@ public sealed class CarWheel
         IsFront = isFront;
         IsLeft = isLeft;
         Radius = radius;
+        RestPosition = pivot.Transform.LocalPosition;
     }
+
+    /// <summary>Where the wheel's centre sits in the car as built, the car standing on level ground.</summary>
+    public System.Numerics.Vector3 RestPosition { get; }
 
     public SceneObject Pivot { get; }
     public SceneObject Spinner { get; }
@@ -35,6 +39,9 @@ public sealed class CarWheel
         Pivot.Transform.LocalRotation = MathX.Euler(0f, steerDegrees, 0f);
         Spinner.Transform.LocalRotation = MathX.Euler(SpinAngle, 0f, 0f);
     }
+
+    /// <summary>Raises (positive) or lowers the wheel from where it was built, as its spring works.</summary>
+    public void SetTravel(float up) => Pivot.Transform.LocalPosition = RestPosition + new System.Numerics.Vector3(0f, up, 0f);
 
     /// <summary>Rolls the wheel on by the distance travelled (negative backwards).</summary>
     public void Roll(float distance) => SetPose(SteerAngle, SpinAngle + distance / Radius * MathX.Rad2Deg);

@@ -19,13 +19,15 @@ internal static class AdOverlayLayout
 
     /// <summary>
     /// Window pixels per density-independent pixel: the screen's density, but never less than the
-    /// interface's own scale, so a banner on a large low-density monitor is as legible as the menus.
+    /// interface's own scale (the smaller of the window's ratios to 1280 × 720), so a banner on a large
+    /// low-density monitor is as legible as the menus, and one on a narrow window no larger than they are.
     /// </summary>
-    public static float PixelsPerDp(float height, float dpi) => MathF.Max(dpi / 160f, height / 720f);
+    public static float PixelsPerDp(float width, float height, float dpi) =>
+        MathF.Max(dpi / 160f, Canvas.ScaleFor(width, height, Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight));
 
     public static UiRectF Banner(AdSize size, AdPosition corner, float width, float height, float dpi)
     {
-        float scale = PixelsPerDp(height, dpi);
+        float scale = PixelsPerDp(width, height, dpi);
         float w = size.Width * scale, h = size.Height * scale;
         float edge = EdgeDp * scale;
         float x = corner is AdPosition.TopLeft or AdPosition.BottomLeft ? edge : width - w - edge;

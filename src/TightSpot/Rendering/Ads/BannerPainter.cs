@@ -18,15 +18,19 @@ internal sealed class BannerPainter
 
     public void Draw(in VisibleBanner banner, UiRectF box, float time)
     {
-        float s = box.Height >= 120f ? box.Width / 300f : box.Height / 50f;
+        bool rectangle = IsRectangle(box);
+        float s = rectangle ? box.Width / 300f : box.Height / 50f;
         float radius = 8f * s;
         ShapePainter.SoftShadow(box.Offset(new Vector2(0f, 3f * s)), radius, 10f * s, AdPalette.Shadow);
         ShapePainter.RoundedRect(box, radius, new ShapeFill(AdPalette.NightTop, AdPalette.Night, box.Top, box.Bottom));
         ShapePainter.RoundedRectOutline(box, radius, 1.5f * s, AdPalette.Fade(AdPalette.Sun, 0.7f));
-        if (box.Height >= 120f) DrawRectangle(banner, box, s, time);
+        if (rectangle) DrawRectangle(banner, box, s, time);
         else DrawStrip(banner, box, s, time);
         Tag(box, s);
     }
+
+    /// <summary>Told apart by shape, not by pixels: on a 4K window a strip is taller than a rectangle on a small one.</summary>
+    internal static bool IsRectangle(UiRectF box) => box.Height * 3f >= box.Width;
 
     private void DrawStrip(in VisibleBanner banner, UiRectF box, float s, float time)
     {

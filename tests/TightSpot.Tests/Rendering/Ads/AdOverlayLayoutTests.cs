@@ -29,6 +29,32 @@ public sealed class AdOverlayLayoutTests
         Assert.Equal(1920f - 600f - 12f, box.X);
     }
 
+    // At the screen's usual 96 dpi a banner takes the interface's scale: the smaller of the window's ratios to 1280 × 720.
+    [Theory]
+    [InlineData(800f, 600f, 187.5f, 156.25f)] // 0.625: the width's ratio, not the height's 0.83
+    [InlineData(1920f, 1080f, 450f, 375f)]
+    [InlineData(2560f, 1080f, 450f, 375f)]
+    [InlineData(3840f, 2160f, 900f, 750f)]
+    public void Banner_OnALowDensityScreen_ScalesAsTheInterfaceDoes(float width, float height, float bannerWidth, float bannerHeight)
+    {
+        var box = AdOverlayLayout.Banner(AdSize.MediumRectangle, AdPosition.BottomLeft, width, height, 96f);
+
+        Assert.Equal(new Vector2(bannerWidth, bannerHeight), box.Size);
+    }
+
+    [Theory]
+    [InlineData(800f, 600f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(3840f, 2160f)]
+    public void Banner_AtAnyWindowSize_IsPaintedInTheLayoutOfItsKind(float width, float height)
+    {
+        var strip = AdOverlayLayout.Banner(AdSize.Banner, AdPosition.TopLeft, width, height, 96f);
+        var rectangle = AdOverlayLayout.Banner(AdSize.MediumRectangle, AdPosition.BottomLeft, width, height, 96f);
+
+        Assert.False(BannerPainter.IsRectangle(strip));
+        Assert.True(BannerPainter.IsRectangle(rectangle));
+    }
+
     [Theory]
     [InlineData(1280f, 720f)]
     [InlineData(800f, 1000f)]

@@ -1,0 +1,76 @@
+using Raylib_cs;
+using TightSpot.Hosting;
+using Xunit;
+
+namespace TightSpot.Tests.Hosting;
+
+/// <summary>
+/// The real window during a level: resizing it, or making it fullscreen, makes the 3D view fill the new
+/// framebuffer; the new size is kept for the next run, the fullscreen one is not.
+/// </summary>
+public sealed class WindowResizeTests
+{
+    private const double Frame = 1.0 / 60;
+
+    [SkippableFact]
+    public void ResizeThenFullscreen_DuringALevel_TheViewFillsTheNewFramebuffer()
+    {
+        WindowRequirement.Require(DisplayCheck.WhyNoWindow());
+        using var data = new TempFolder();
+        var err = new StringWriter();
+        var runtime = GameBoot.Start(CommandLineOptions.Default with { StartLevel = 3, DataFolder = data.Path }, err, headless: false)!;
+        var window = DesktopWindow.Open(liveInput: false, err, WindowPlacement.Default);
+        if (window is null)
+        {
+            GameBoot.Stop(runtime);
+            WindowRequirement.Require("the window did not open: " + err);
+            return;
+        }
+        void Draw() => window.DrawFrame(runtime);
+        try
+        {
+            Assert.True(window.Attach(runtime), err.ToString());
+            runtime.Rendering += Draw;
+            window.KeepPlacement(new WindowPlacementKeeper(runtime.Store));
+            Play(runtime, window, WindowPlacementKeeper.SettleFrames + 5);
+            Assert.Equal(0, runtime.Store.GetInt(WindowKeys.Width));
+            Assert.Equal((1280, 720), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+
+            Raylib.SetWindowSize(1600, 900);
+            for (int i = 0; i < 120 && Raylib.GetScreenWidth() != 1600; i++) Play(runtime, window, 1);
+            Play(runtime, window, 2);
+
+            Assert.Equal((1600, 900), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal((1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(new System.Numerics.Vector2(1600, 900), runtime.Ui.WindowSize);
+            Assert.Equal((1600, 900), (runtime.Store.GetInt(WindowKeys.Width), runtime.Store.GetInt(WindowKeys.Height)));
+
+            // F11's own call: a borderless window over the whole monitor.
+            Raylib.ToggleBorderlessWindowed();
+            int monitor = Raylib.GetCurrentMonitor();
+            var full = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            for (int i = 0; i < 120 && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != full; i++) Play(runtime, window, 1);
+            Play(runtime, window, 2);
+
+            Assert.Equal(full, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(1600, runtime.Store.GetInt(WindowKeys.Width));
+        }
+        finally
+        {
+            runtime.Rendering -= Draw;
+            GameBoot.Stop(runtime);
+            window.Dispose();
+        }
+    }
+
+    private static void Play(Engine.App.Runtime runtime, DesktopWindow window, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.RunFrame(Frame);
+            window.AfterFrame(runtime, forwardFocus: false);
+        }
+    }
+}
