@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TightSpot.Game.Frontend;
 using TightSpot.Hosting;
 using Xunit;
 
@@ -6,14 +7,17 @@ namespace TightSpot.Tests.Hosting;
 
 /// <summary>
 /// The real window during a level: resizing it, or making it fullscreen, makes the 3D view fill the new
-/// framebuffer; the new size is kept for the next run, the fullscreen one is not.
+/// framebuffer (drawn at the "Graphics" render scale's share of it); the new size is kept for the next run, the fullscreen one is not.
 /// </summary>
 public sealed class WindowResizeTests
 {
     private const double Frame = 1.0 / 60;
 
-    [SkippableFact]
-    public void ResizeThenFullscreen_DuringALevel_TheViewFillsTheNewFramebuffer()
+    /// <param name="scalePercent">The 3D view's render scale: a reduced view follows the framebuffer at its share of it.</param>
+    [SkippableTheory]
+    [InlineData(50)]
+    [InlineData(100)]
+    public void ResizeThenFullscreen_DuringALevel_TheViewFillsTheNewFramebuffer(int scalePercent)
     {
         WindowRequirement.Require(DisplayCheck.WhyNoWindow());
         using var data = new TempFolder();
@@ -27,6 +31,9 @@ public sealed class WindowResizeTests
             return;
         }
         void Draw() => window.DrawFrame(runtime);
+        var graphics = scalePercent == 100 ? GraphicsSettings.Full : new GraphicsSettings(GraphicsQuality.Fast, scalePercent, false);
+        graphics.Write(runtime.Store);
+        (int, int) Scaled(int width, int height) => ((int)MathF.Round(width * graphics.Scale), (int)MathF.Round(height * graphics.Scale));
         try
         {
             Assert.True(window.Attach(runtime), err.ToString());
@@ -34,15 +41,15 @@ public sealed class WindowResizeTests
             window.KeepPlacement(new WindowPlacementKeeper(runtime.Store));
             Play(runtime, window, WindowPlacementKeeper.SettleFrames + 5);
             Assert.Equal(0, runtime.Store.GetInt(WindowKeys.Width));
-            Assert.Equal((1280, 720), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(1280, 720), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
 
             Raylib.SetWindowSize(1600, 900);
             for (int i = 0; i < 120 && Raylib.GetScreenWidth() != 1600; i++) Play(runtime, window, 1);
             Play(runtime, window, 2);
 
             Assert.Equal((1600, 900), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
-            Assert.Equal((1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal(new System.Numerics.Vector2(1600, 900), runtime.Ui.WindowSize);
             Assert.Equal((1600, 900), (runtime.Store.GetInt(WindowKeys.Width), runtime.Store.GetInt(WindowKeys.Height)));
 
@@ -54,11 +61,13 @@ public sealed class WindowResizeTests
             Play(runtime, window, 2);
 
             Assert.Equal(full, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal(1600, runtime.Store.GetInt(WindowKeys.Width));
         }
         finally
         {
+            // raylib keeps the borderless flag past the window's end; the next window would open thinking itself fullscreen.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             runtime.Rendering -= Draw;
             GameBoot.Stop(runtime);
             window.Dispose();
