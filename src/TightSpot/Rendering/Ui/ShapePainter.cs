@@ -114,7 +114,7 @@ internal static class ShapePainter
     /// <summary>An arc of a ring: angles in radians, 0 along +x, growing clockwise on screen.</summary>
     public static void Arc(Vector2 center, float radius, float thickness, float start, float sweep, Color color, bool roundEnds = true)
     {
-        if (thickness <= 0f || radius <= 0f || sweep == 0f) return;
+        if (thickness <= 0f || radius <= 0f || sweep == 0f || color.A == 0) return;
         if (sweep < 0f)
         {
             start += sweep;
@@ -185,6 +185,9 @@ internal static class ShapePainter
     /// <summary>Fills the core polygon grown by <paramref name="radius"/>, the edge fading over <paramref name="feather"/> pixels.</summary>
     private static void FillGrown(ReadOnlySpan<Vector2> core, float radius, ShapeFill fill, float feather)
     {
+        // A clear shape (a touch area, a faded-out cover) leaves every pixel as it was: on a software GL
+        // blending it in would still cost its whole area.
+        if (fill.IsClear) return;
         float half = feather * 0.5f;
         int count = BuildContours(core, radius + half, radius - half);
         if (count < 2) return;
@@ -207,6 +210,7 @@ internal static class ShapePainter
     /// <summary>The band between the two contours, its colour's alpha scaled by <paramref name="innerAlpha"/> at the inner one and <paramref name="outerAlpha"/> at the outer.</summary>
     private static void Strip(int count, ShapeFill fill, float innerAlpha, float outerAlpha)
     {
+        if (fill.IsClear) return;
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
