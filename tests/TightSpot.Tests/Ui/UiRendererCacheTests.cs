@@ -114,4 +114,45 @@ public sealed class UiRendererCacheTests : IClassFixture<UiPreviewWindow>
             Assert.Equal(3, text.CachedLayouts);
         }
     }
+
+    /// <summary>A shadow and a lip left hollow where an opaque body covers them look exactly as when filled whole.</summary>
+    [SkippableTheory]
+    [InlineData(0f)]
+    [InlineData(14f)]
+    [InlineData(40f)]
+    public void Hollow_UnderAnOpaqueBody_LooksTheSameAsFilledWhole(float radius)
+    {
+        WindowRequirement.Require(_window.Problem);
+        byte[] Drawn(bool hollow)
+        {
+            var body = new UiRectF(300.3f, 200.6f, 240f, 120f);
+            float lip = 8f;
+            var under = body.Offset(new System.Numerics.Vector2(0f, lip));
+            var mesh = new UiMesh();
+            using (ShapePainter.Into(mesh))
+            {
+                ShapePainter.SoftShadow(under.Offset(new System.Numerics.Vector2(0f, lip * 0.8f)), radius, 20f, new Color(8, 12, 30, 82), hollow ? lip * 0.8f + 2f : 0f);
+                ShapePainter.RoundedRect(under, radius, new Color(120, 30, 20, 255), hollow ? lip + 2f : 0f);
+                ShapePainter.RoundedRect(body, radius, new ShapeFill(new Color(250, 90, 70, 255), new Color(220, 50, 40, 255), body.Top, body.Bottom));
+            }
+            using var buffer = new UiMeshBuffer();
+            var image = UiPreviewWindow.Capture(() =>
+            {
+                buffer.Upload(mesh);
+                buffer.Draw(mesh);
+            });
+            try
+            {
+                unsafe
+                {
+                    return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        Assert.Equal(Drawn(hollow: false), Drawn(hollow: true));
+    }
 }

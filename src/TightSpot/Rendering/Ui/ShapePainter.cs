@@ -49,6 +49,17 @@ internal static class ShapePainter
 
     public static void RoundedRect(UiRectF r, float radius, Color color) => RoundedRect(r, radius, ShapeFill.Solid(color));
 
+    /// <summary>A solid rounded rectangle whose middle an opaque shape drawn next hides, down to <paramref name="hidden"/> from its edge: only the band that shows is filled.</summary>
+    public static void RoundedRect(UiRectF r, float radius, Color color, float hidden)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        hidden = Hole(r, hidden);
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        Span<Vector2> core = stackalloc Vector2[4];
+        RectCore(r, radius, core);
+        FillGrown(core, radius, ShapeFill.Solid(color), Feather, hidden);
+    }
+
     public static void Circle(Vector2 center, float radius, Color color)
     {
         Span<Vector2> core = stackalloc Vector2[1] { center };
@@ -79,15 +90,17 @@ internal static class ShapePainter
     }
 
     /// <summary>A soft shadow: the shape's colour fading out over <paramref name="blur"/> pixels beyond its edge.</summary>
-    public static void SoftShadow(UiRectF r, float radius, float blur, Color color)
+    /// <param name="hidden">How far in from the shadow's edge an opaque shape drawn over it hides it; 0 for none.</param>
+    public static void SoftShadow(UiRectF r, float radius, float blur, Color color, float hidden = 0f)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
+        hidden = Hole(r, hidden);
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         Span<Vector2> core = stackalloc Vector2[4];
         RectCore(r, radius, core);
         // Two rings: a quick fall to a third, then a long tail, which reads as a blur rather than a halo.
         var solid = ShapeFill.Solid(color);
-        FillGrown(core, radius, solid, blur * 0.35f);
+        FillGrown(core, radius, solid, blur * 0.35f, hidden);
         var faint = ShapeFill.Solid(new Color(color.R, color.G, color.B, (byte)(color.A * 0.38f)));
         int count = BuildContours(core, radius + blur, radius + blur * 0.175f);
         Strip(count, faint, 1f, 0f);
@@ -157,6 +170,9 @@ internal static class ShapePainter
         mesh.SetTexture(0);
     }
 
+    /// <summary>A hole's depth that leaves a rectangle a hole at all (not one folded over itself); else 0, filled whole.</summary>
+    private static float Hole(UiRectF r, float hidden) => hidden > 0f && hidden < MathF.Min(r.Width, r.Height) * 0.5f - 1f ? hidden : 0f;
+
     private static void RectCore(UiRectF r, float radius, Span<Vector2> core)
     {
         core[0] = new Vector2(r.Left + radius, r.Top + radius);
@@ -183,7 +199,11 @@ internal static class ShapePainter
     }
 
     /// <summary>Fills the core polygon grown by <paramref name="radius"/>, the edge fading over <paramref name="feather"/> pixels.</summary>
-    private static void FillGrown(ReadOnlySpan<Vector2> core, float radius, ShapeFill fill, float feather)
+    /// <param name="hidden">
+    /// How far in from the edge an opaque shape drawn next covers this one: the pixels deeper than
+    /// that are left out, since nothing of them would show. 0 fills the whole shape.
+    /// </param>
+    private static void FillGrown(ReadOnlySpan<Vector2> core, float radius, ShapeFill fill, float feather, float hidden = 0f)
     {
         // A clear shape (a touch area, a faded-out cover) leaves every pixel as it was: on a software GL
         // blending it in would still cost its whole area.
@@ -191,6 +211,14 @@ internal static class ShapePainter
         float half = feather * 0.5f;
         int count = BuildContours(core, radius + half, radius - half);
         if (count < 2) return;
+        if (hidden > half && fill.IsSolid)
+        {
+            Strip(count, fill, 1f, 0f);
+            // The same solid edge as the fade's, point for point, down to the hole the covering shape leaves.
+            count = BuildContours(core, radius - half, radius - hidden, detailRadius: radius + half);
+            Strip(count, fill, 1f, 1f);
+            return;
+        }
         var center = Vector2.Zero;
         foreach (var p in core) center += p;
         center /= core.Length;
@@ -237,7 +265,8 @@ internal static class ShapePainter
     /// clockwise on screen. A negative radius shrinks a polygon's edges inward (corners stay sharp),
     /// so a thin shape never folds over itself.
     /// </summary>
-    private static int BuildContours(ReadOnlySpan<Vector2> rawCore, float outer, float inner)
+    /// <param name="detailRadius">The radius the curves are divided for, when not <paramref name="outer"/>: contours built for the same one match point for point.</param>
+    private static int BuildContours(ReadOnlySpan<Vector2> rawCore, float outer, float inner, float detailRadius = float.NaN)
     {
         Span<Vector2> core = stackalloc Vector2[rawCore.Length];
         int n = Dedupe(rawCore, core);
@@ -247,7 +276,7 @@ internal static class ShapePainter
         Span<Vector2> innerCore = stackalloc Vector2[n];
         float outerRadius = Grow(core, outer, outerCore);
         float innerRadius = Grow(core, inner, innerCore);
-        float detail = MathF.Max(outerRadius, 0f) + 1f;
+        float detail = MathF.Max(float.IsNaN(detailRadius) ? outerRadius : detailRadius, 0f) + 1f;
         int count = 0;
         if (n == 1)
         {

@@ -14,6 +14,9 @@ internal sealed class UiWidgetPainter
     /// <summary>How much a pressed button shrinks.</summary>
     public const float PressedScale = 0.96f;
 
+    /// <summary>Pixels kept beyond what a covering shape hides, for both shapes' soft edges.</summary>
+    private const float CoverMargin = 2f;
+
     private static readonly EngineColor ShadowColor = new(0.03f, 0.05f, 0.12f, 0.32f);
 
     private readonly UiTextPainter _text;
@@ -84,12 +87,17 @@ internal sealed class UiWidgetPainter
         float lip = LipHeight(box, unit);
         float radius = image.CornerRadius * unit;
         var under = box.Offset(new Vector2(0f, lip));
+        var lipColor = UiPaint.ToRaylib(UiPaint.Darken(baseColor, 0.32f));
         if (image.Shadow)
         {
             float blur = Math.Clamp(box.Height * 0.2f, 4f * unit, 20f * unit);
-            ShapePainter.SoftShadow(under.Offset(new Vector2(0f, lip * 0.8f)), radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, baseColor.A)));
+            // An opaque lip hides the shadow's middle: only the rim below it is blended in.
+            float hidden = lipColor.A == 255 ? lip * 0.8f + CoverMargin : 0f;
+            ShapePainter.SoftShadow(under.Offset(new Vector2(0f, lip * 0.8f)), radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, baseColor.A)), hidden);
         }
-        ShapePainter.RoundedRect(under, radius, UiPaint.ToRaylib(UiPaint.Darken(baseColor, 0.32f)));
+        // A body that stays in place and lets nothing through hides the lip but for its lower rim.
+        bool covered = state != UiVisualState.Pressed && Fill(image, box, state).IsOpaque;
+        ShapePainter.RoundedRect(under, radius, lipColor, covered ? lip + CoverMargin : 0f);
     }
 
     private void DrawImage(UiImage image, UiRectF box, float unit, UiVisualState state, bool isBody)
@@ -113,17 +121,14 @@ internal sealed class UiWidgetPainter
         }
 
         float radius = image.CornerRadius * unit;
+        var fill = Fill(image, box, state);
         if (image.Shadow && !isBody)
         {
             float blur = Math.Clamp(box.Height * 0.18f, 4f * unit, 22f * unit);
-            var drop = box.Offset(new Vector2(0f, MathF.Min(blur * 0.4f, 8f * unit)));
-            ShapePainter.SoftShadow(drop, radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, color.A)));
+            float offset = MathF.Min(blur * 0.4f, 8f * unit);
+            var drop = box.Offset(new Vector2(0f, offset));
+            ShapePainter.SoftShadow(drop, radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, color.A)), fill.IsOpaque ? offset + CoverMargin : 0f);
         }
-        var fill = image.Gradient is { } g
-            ? g.Horizontal
-                ? new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.X, box.X + box.Width, Horizontal: true)
-                : new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.Top, box.Bottom)
-            : ShapeFill.Solid(UiPaint.ToRaylib(color));
         ShapePainter.RoundedRect(box, radius, fill);
         if (isBody)
         {
@@ -198,6 +203,13 @@ internal sealed class UiWidgetPainter
         ShapePainter.RoundedRect(body, radius, new ShapeFill(UiPaint.ToRaylib(knob), UiPaint.ToRaylib(UiPaint.Darken(knob, 0.1f)), body.Top, body.Bottom));
         ShapePainter.Circle(center, radius * 0.36f, UiPaint.ToRaylib(StateColor(accent.WithAlpha(1f), state)));
     }
+
+    /// <summary>An image's own colour or ramp, in its state's look.</summary>
+    private static ShapeFill Fill(UiImage image, UiRectF box, UiVisualState state) => image.Gradient is { } g
+        ? g.Horizontal
+            ? new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.X, box.X + box.Width, Horizontal: true)
+            : new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.Top, box.Bottom)
+        : ShapeFill.Solid(UiPaint.ToRaylib(StateColor(image.Color, state)));
 
     private static EngineColor StateColor(EngineColor c, UiVisualState state) => state switch
     {
