@@ -19,14 +19,19 @@ internal sealed class DesktopDevices : IDisposable
     private readonly bool _liveInput;
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui = new();
-    private readonly AdOverlayRenderer _ads = new();
+    private readonly AdOverlayRenderer _ads;
     private readonly ScaledSceneTarget _scaled = new();
     private readonly KeptPicture _kept = new();
     private readonly FirstFramesProbe _probe = new();
     private IAudioBackend? _audio;
     private bool _software;
 
-    public DesktopDevices(bool liveInput) => _liveInput = liveInput;
+    public DesktopDevices(bool liveInput)
+    {
+        _liveInput = liveInput;
+        // One set of font atlases for the interface and the ads: each set is tens of megabytes on a software GL.
+        _ads = new AdOverlayRenderer(_ui.Fonts);
+    }
 
     public SceneRenderer Scene => _scene;
 

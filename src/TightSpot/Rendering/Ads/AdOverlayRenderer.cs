@@ -16,11 +16,19 @@ namespace TightSpot.Rendering.Ads;
 /// </summary>
 internal sealed class AdOverlayRenderer : IDisposable
 {
-    private readonly UiFonts _fonts = new();
+    private readonly UiFonts _fonts;
+    private readonly bool _ownsFonts;
     private readonly UiMesh _mesh = new(1024);
     private readonly UiMeshBuffer _buffer = new();
     private BannerPainter? _banners;
     private FullScreenPainter? _fullScreen;
+
+    /// <param name="fonts">The interface's fonts, to share their atlases; null loads a set of its own.</param>
+    public AdOverlayRenderer(UiFonts? fonts = null)
+    {
+        _ownsFonts = fonts is null;
+        _fonts = fonts ?? new UiFonts();
+    }
 
     public bool IsInitialized => _banners is not null;
 
@@ -116,6 +124,6 @@ internal sealed class AdOverlayRenderer : IDisposable
     public void Dispose()
     {
         _buffer.Dispose();
-        _fonts.Dispose();
+        if (_ownsFonts) _fonts.Dispose();
     }
 }

@@ -7,7 +7,7 @@ namespace TightSpot.Rendering.Ui;
 /// drawn from the nearest larger atlas scaled down (sharp, never blurred up). Without a font on the
 /// machine both faces are raylib's built-in one.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
     public static readonly int[] AtlasSizes = { 18, 28, 42, 64, 96 };
 
@@ -91,6 +91,12 @@ internal sealed class UiFonts : IDisposable
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font)) return fallback;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Text is drawn from the atlas alone: each glyph's own picture, kept by raylib, is let go.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 

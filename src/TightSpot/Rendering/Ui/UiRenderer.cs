@@ -26,6 +26,9 @@ internal sealed class UiRenderer : IDisposable
 
     public bool IsInitialized => _widgets is not null;
 
+    /// <summary>The fonts it draws with, loaded by <see cref="Initialize"/>; the ads share them.</summary>
+    public UiFonts Fonts => _fonts;
+
     /// <summary>False when no TrueType font was found and raylib's built-in one is used.</summary>
     public bool HasTrueTypeFont => _fonts.HasTrueType;
 
