@@ -4,8 +4,9 @@ namespace TightSpot.Engine.Input;
 
 /// <summary>
 /// What a backend reports in one poll: the touches down now, the keys held now, the wheel turned
-/// since the last poll, and the device's state. The same instance is filled every frame. Touches,
-/// keys and the wheel are cleared before each poll; acceleration and the screen keep their last values.
+/// since the last poll, the gamepad, and the device's state. The same instance is filled every frame.
+/// Touches, keys, the wheel and the gamepad are cleared before each poll (a backend reports a pad in
+/// every poll while it is plugged in); acceleration, the screen and the pad's name keep their last values.
 /// </summary>
 public sealed class InputFrame
 {
@@ -17,6 +18,8 @@ public sealed class InputFrame
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private readonly bool[] _keys = new bool[KeyTable.Count];
+    private readonly bool[] _padButtons = new bool[GamepadTable.ButtonCount];
+    private readonly float[] _padAxes = new float[GamepadTable.AxisCount];
     private float _dpi = DefaultDpi;
 
     public int TouchCount { get; private set; }
@@ -54,6 +57,27 @@ public sealed class InputFrame
 
     public bool IsKeyHeld(Key key) => KeyTable.IsValid(key) && _keys[(int)key];
 
+    /// <summary>A gamepad (or wheel) is plugged in; the first one the system lists is the one read.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>What the system calls the pad; set it when a pad comes in, it is kept until changed.</summary>
+    public string GamepadName { get; set; } = "";
+
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        if (GamepadTable.IsValid(button)) _padButtons[(int)button] = held;
+    }
+
+    public bool IsGamepadButtonHeld(GamepadButton button) => GamepadTable.IsValid(button) && _padButtons[(int)button];
+
+    /// <summary>An axis's reading (see <see cref="GamepadAxis"/> for the ranges); kept within its range.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if (GamepadTable.IsValid(axis)) _padAxes[(int)axis] = GamepadTable.Clamp(axis, value);
+    }
+
+    public float GetGamepadAxis(GamepadAxis axis) => GamepadTable.IsValid(axis) ? _padAxes[(int)axis] : 0f;
+
     /// <summary>Wheel notches turned since the last poll (positive away from the user).</summary>
     public float WheelNotches { get; set; }
 
@@ -69,11 +93,28 @@ public sealed class InputFrame
         set => _dpi = float.IsFinite(value) && value > 0f ? value : DefaultDpi;
     }
 
+    /// <summary>
+    /// Forgets what the player holds in this poll (touches, keys, the wheel, the pad's buttons and sticks)
+    /// but keeps the device as it is: a pad that is plugged in stays plugged in. For input that something
+    /// else takes first, such as a full-screen overlay.
+    /// </summary>
+    public void DropHeldInput()
+    {
+        TouchCount = 0;
+        WheelNotches = 0f;
+        Array.Clear(_keys);
+        Array.Clear(_padButtons);
+        Array.Clear(_padAxes);
+    }
+
     internal void BeginPoll()
     {
         TouchCount = 0;
         TouchesCancelled = false;
         WheelNotches = 0f;
         Array.Clear(_keys);
+        GamepadConnected = false;
+        Array.Clear(_padButtons);
+        Array.Clear(_padAxes);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TightSpot.Engine.Input;
 
 /// <summary>
-/// Pointers, keys and device state for the current frame, read from <see cref="Backend"/> once at the
+/// Pointers, keys, the gamepad and device state for the current frame, read from <see cref="Backend"/> once at the
 /// start of the frame. A pointer begins in the frame it first appears, moves or stands while it stays,
 /// and is reported for exactly one frame as ended (or cancelled) after it lifts.
 /// </summary>
@@ -25,6 +25,9 @@ public sealed class InputState
         get => _backend;
         set => _backend = value ?? NoInputBackend.Instance;
     }
+
+    /// <summary>The gamepad or wheel, when one is plugged in.</summary>
+    public GamepadState Gamepad { get; } = new();
 
     /// <summary>This frame's pointers, the ones that ended this frame included.</summary>
     public ReadOnlySpan<Pointer> Pointers => _pointers.AsSpan(0, _pointerCount);
@@ -110,6 +113,7 @@ public sealed class InputState
         ScreenWidth = Math.Max(1, frame.ScreenWidth);
         ScreenHeight = Math.Max(1, frame.ScreenHeight);
         Dpi = frame.Dpi;
+        Gamepad.Update(frame);
 
         UpdatePointers(frame);
     }

@@ -5,16 +5,18 @@ namespace TightSpot.Engine.Input;
 /// <summary>
 /// Input that tests and the scenario runner play by hand, the same way every run. Every change waits
 /// for the next poll; a key or touch released before any poll saw it still shows for one frame, so a
-/// press and release between two frames is never lost.
+/// press and release between two frames is never lost, and a key let go and held again between two
+/// frames shows up for one frame first, so two presses stay two. The gamepad is <see cref="Gamepad"/>.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
 {
-    private readonly bool[] _keys = new bool[KeyTable.Count];
-    private readonly bool[] _keySeen = new bool[KeyTable.Count];
-    private readonly bool[] _keyReleaseAfterPoll = new bool[KeyTable.Count];
+    private readonly ScriptedHolds _keys = new(KeyTable.Count);
     private readonly List<ScriptedTouch> _touches = new(InputFrame.MaxTouches);
     private float _wheel;
     private bool _cancelPending;
+
+    /// <summary>The pad, out until a script plugs it in.</summary>
+    public ScriptedGamepad Gamepad { get; } = new();
 
     public Vector3 Acceleration { get; private set; }
     public int ScreenWidth { get; private set; } = InputFrame.DefaultScreenWidth;
@@ -24,7 +26,7 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>Touches down now, as the next poll will report them.</summary>
     public int TouchCount => _touches.Count;
 
-    public bool IsKeyHeld(Key key) => KeyTable.IsValid(key) && _keys[(int)key] && !_keyReleaseAfterPoll[(int)key];
+    public bool IsKeyHeld(Key key) => KeyTable.IsValid(key) && _keys.IsHeld((int)key);
 
     public bool IsTouchDown(int id)
     {
@@ -35,20 +37,12 @@ public sealed class ScriptedInput : IInputBackend
     public void HoldKey(Key key)
     {
         if (!KeyTable.IsValid(key)) throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key that can be held.");
-        int k = (int)key;
-        if (_keys[k] && !_keyReleaseAfterPoll[k]) return;
-        _keyReleaseAfterPoll[k] = false;
-        if (!_keys[k]) _keySeen[k] = false;
-        _keys[k] = true;
+        _keys.Hold((int)key);
     }
 
     public void ReleaseKey(Key key)
     {
-        if (!KeyTable.IsValid(key)) return;
-        int k = (int)key;
-        if (!_keys[k]) return;
-        if (_keySeen[k]) _keys[k] = false;
-        else _keyReleaseAfterPoll[k] = true;
+        if (KeyTable.IsValid(key)) _keys.Release((int)key);
     }
 
     /// <summary>Down for exactly one frame.</summary>
@@ -60,7 +54,7 @@ public sealed class ScriptedInput : IInputBackend
 
     public void ReleaseAllKeys()
     {
-        for (int k = 1; k < _keys.Length; k++) ReleaseKey((Key)k);
+        for (int k = 1; k < _keys.Count; k++) ReleaseKey((Key)k);
     }
 
     /// <summary>Puts touch <paramref name="id"/> down at <paramref name="position"/> (window pixels); a touch already down moves there.</summary>
@@ -127,17 +121,11 @@ public sealed class ScriptedInput : IInputBackend
 
     public void Poll(InputFrame frame)
     {
-        for (int k = 1; k < _keys.Length; k++)
+        for (int k = 1; k < _keys.Count; k++)
         {
-            if (!_keys[k]) continue;
-            frame.SetKey((Key)k, true);
-            _keySeen[k] = true;
-            if (_keyReleaseAfterPoll[k])
-            {
-                _keys[k] = false;
-                _keyReleaseAfterPoll[k] = false;
-            }
+            if (_keys.Poll(k)) frame.SetKey((Key)k, true);
         }
+        Gamepad.Poll(frame);
 
         int kept = 0;
         for (int i = 0; i < _touches.Count; i++)

@@ -17,6 +17,15 @@ public sealed class ColliderNavObstacles : INavObstacleSource
 
     public ColliderNavObstacles(Runtime runtime) => _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
 
+    /// <summary>
+    /// Colliders under a rigid body that count all the same, where they stand now (loose props, say,
+    /// for a walker that must not bump them); none when not set.
+    /// </summary>
+    public Func<RigidBody, bool>? CountsBody { get; init; }
+
+    /// <summary>Colliders on objects of this tag are passed over (ground the walker may go on); none when not set.</summary>
+    public string? PassTag { get; init; }
+
     public void MarkBlocked(NavGrid grid, in NavObstacleQuery query)
     {
         _colliders.Clear();
@@ -37,12 +46,14 @@ public sealed class ColliderNavObstacles : INavObstacleSource
         _colliders.Clear();
     }
 
-    private static bool IsStaticObstacle(Collider collider, in NavObstacleQuery query)
+    private bool IsStaticObstacle(Collider collider, in NavObstacleQuery query)
     {
         if (!collider.IsInPlay || !collider.IsSolid) return false;
         if (query.Ignore is { } ignore && collider.Transform.IsChildOf(ignore)) return false;
+        if (PassTag is { } tag && collider.Owner.Tag == tag) return false;
         // A collider under a rigid body moves with it: a car or a swinging hurdle is not a wall.
-        return collider.Owner.FindComponentAbove<RigidBody>() is not { IsInPlay: true };
+        if (collider.Owner.FindComponentAbove<RigidBody>() is not { IsInPlay: true } body) return true;
+        return CountsBody is { } counts && counts(body);
     }
 
     private static void MarkBox(NavGrid grid, in NavObstacleQuery query, BoxCollider box)

@@ -28,13 +28,16 @@ public abstract class UiSelectable : UiElement
     /// <summary>A pointer is over it (the mouse, or a finger that is down).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The gamepad's focus is on it and showing; it looks as if hovered, and the host rings it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Interactable, enabled and on an object active in the hierarchy: it would answer a pointer now.</summary>
     public bool IsInteractableNow => Interactable && IsInPlay;
 
     public UiVisualState VisualState =>
         !Interactable ? UiVisualState.Disabled
         : IsPressed ? UiVisualState.Pressed
-        : IsHovered ? UiVisualState.Hovered
+        : IsHovered || IsFocused ? UiVisualState.Hovered
         : UiVisualState.Normal;
 
     /// <summary>Id of the pointer holding it down; -1 when none or when pressed by script.</summary>
@@ -111,6 +114,7 @@ public abstract class UiSelectable : UiElement
     {
         // A widget that disappears under a finger lets go, so a hidden pedal cannot stay held down.
         IsHovered = false;
+        IsFocused = false;
         if (IsPressed) Release();
     }
 

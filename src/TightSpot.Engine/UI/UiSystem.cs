@@ -24,6 +24,8 @@ public sealed class UiSystem
     private readonly List<Pointer> _pointers = new();
     private readonly List<Pointer> _queryPointers = new();
     private readonly UiPointerRouter _router;
+    private readonly UiFocusNavigator _focus;
+    private UiFocusGroup? _topFocusGroup;
     private long _sequence;
     private long _layoutFrame = -1;
 
@@ -31,6 +33,7 @@ public sealed class UiSystem
     {
         _runtime = runtime;
         _router = new UiPointerRouter(this);
+        _focus = new UiFocusNavigator(this);
     }
 
     /// <summary>The top-level canvases in drawing order, from the last layout.</summary>
@@ -38,6 +41,12 @@ public sealed class UiSystem
 
     /// <summary>Everything to draw, bottom first, from the last layout.</summary>
     public IReadOnlyList<UiDrawItem> DrawList => _drawList;
+
+    /// <summary>The widget the gamepad's focus is on, while it shows; the host draws a ring around it.</summary>
+    public UiSelectable? FocusedWidget => _focus.Focused is { IsInPlay: true } f ? f : null;
+
+    /// <summary>The focus group on top in the last layout: the one the gamepad works.</summary>
+    public UiFocusGroup? TopFocusGroup => _topFocusGroup;
 
     /// <summary>The window size of the last layout, in pixels.</summary>
     public Vector2 WindowSize { get; private set; } = DefaultWindowSize;
@@ -105,6 +114,7 @@ public sealed class UiSystem
         SortRegistered();
         _canvases.Clear();
         _drawList.Clear();
+        _topFocusGroup = null;
         foreach (var canvas in _registered)
         {
             if (!canvas.IsInPlay || HasCanvasAbove(canvas)) continue;
@@ -120,6 +130,16 @@ public sealed class UiSystem
         var size = UiInputReader.WindowSize(_runtime.Input);
         // The input reports the mouse only while a button is held, so hover comes from pointers that are down.
         ProcessEvents(_pointers, size, hover: null);
+        _focus.Update(_runtime.Input, _topFocusGroup, _runtime.Clock.UnscaledDeltaTime, AnyPointerWentDown());
+    }
+
+    private bool AnyPointerWentDown()
+    {
+        foreach (var p in _pointers)
+        {
+            if (p.Phase == PointerPhase.Began) return true;
+        }
+        return false;
     }
 
     /// <summary>One frame of pointer events; <paramref name="hover"/> is the mouse position when a mouse is there.</summary>
@@ -197,6 +217,11 @@ public sealed class UiSystem
             childFrame = rect.ChildFrame();
         }
         var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            // The walk meets the groups in drawing order, so the last one met is on top.
+            if (components[i] is UiFocusGroup { IsInPlay: true } group) _topFocusGroup = group;
+        }
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UiSelectable { IsInPlay: true } widget)

@@ -8,7 +8,8 @@ namespace TightSpot.Game.Aids;
 /// The menu's desktop settings: a key of the player's choosing for every driving operation (click a row,
 /// then press the key; Escape cancels), the orbit camera's axes each turned round or not, how fast held
 /// keys turn the steering wheel, whether the throttle and brake keys choose the gear, the parking sensors on or off, the speed in km/h or mph, and a reset to
-/// the defaults. Each change is stored at once under the settings' own keys.
+/// the defaults. Each change is stored at once under the settings' own keys. Beside the keys it shows the
+/// gamepad's layout (<see cref="PadLayout"/>) and which pad is plugged in, following pads in and out as it is open.
 /// </summary>
 public sealed class DesktopSettings : Component
 {
@@ -28,6 +29,10 @@ public sealed class DesktopSettings : Component
     public UiSlider? SteerSpeedSlider;
     public UiText? SteerSpeedText;
     public UiText? HintText;
+    public UiText? PadStatusText;
+
+    public const string NoPad = "No pad plugged in: plug one in at any time, the keys keep working.";
+    public const int LongestPadName = 30;
 
     private KeyBindings? _keys;
     private int _capturing = -1;
@@ -60,8 +65,9 @@ public sealed class DesktopSettings : Component
 
     protected override void OnFrame()
     {
-        if (_capturing < 0) return;
         var input = Runtime.Input;
+        if (input.Gamepad.Connected || input.Gamepad.Disconnected) ShowPad();
+        if (_capturing < 0) return;
         if (input.WasPressed(Key.Escape))
         {
             CancelRebind();
@@ -129,7 +135,22 @@ public sealed class DesktopSettings : Component
         SteerSpeedSlider?.SetValueSilently(AidPreferences.KeySteerFactor(store));
         ShowSteerSpeed();
         ShowKeys();
+        ShowPad();
         Hint("");
+    }
+
+    /// <summary>Which pad is in, and what its sticks and buttons do beyond the rows.</summary>
+    private void ShowPad()
+    {
+        if (PadStatusText is not { } text) return;
+        var pad = Runtime.Input.Gamepad;
+        if (!pad.IsConnected)
+        {
+            text.Text = NoPad;
+            return;
+        }
+        string name = pad.Name.Length > LongestPadName ? pad.Name[..(LongestPadName - 1)] + "…" : pad.Name;
+        text.Text = name + ": right stick turns the camera; d-pad, A and B work the menus.";
     }
 
     private void ShowKeys()

@@ -8,7 +8,8 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Lays out the desktop settings panel "DesktopSettingsPanel", hidden: a row per driving key on the
-/// left (click it, then press the new key), the camera, steering, sensor, unit and gear-key settings on the right,
+/// left (click it, then press the new key) with the gamepad's control for it beside, a line under them
+/// on the pad plugged in, the camera, steering, sensor, unit and gear-key settings on the right,
 /// "Reset to defaults" under them and a line for hints at the bottom.
 /// </summary>
 internal static class DesktopSettingsPanel
@@ -21,6 +22,10 @@ internal static class DesktopSettingsPanel
     private const float RowStep = 47f;
     private const float RightCaptionX = 800f;
     private const float ToggleX = 930f;
+    private const float KeyX = 405f;
+    private const float KeyWidth = 180f;
+    private const float PadX = 552f;
+    private const float PadWidth = 96f;
 
     public static DesktopSettings Build(Transform canvas)
     {
@@ -34,8 +39,10 @@ internal static class DesktopSettingsPanel
         IconButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, "arrow_left").Clicked += () => panel.SetActive(false);
 
         Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, 100f), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        Label("PadCaption", card, "Pad", TopLeft, new Vector2(PadX, 100f), new Vector2(PadWidth, 32f), 22f, Muted);
         var actions = KeyBindings.Actions;
         for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + 18f + i * RowStep);
+        settings.PadStatusText = Label("PadStatusText", card, "", TopLeft, new Vector2(340f, 618f), new Vector2(560f, 30f), 19f, Muted, alignment: UiTextAlignment.MiddleLeft);
 
         settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", 150f);
         settings.InvertXToggle.Changed += settings.SetInvertOrbitX;
@@ -59,6 +66,7 @@ internal static class DesktopSettingsPanel
         var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, 585f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
         reset.Clicked += settings.ResetToDefaults;
 
+        UiFocusGroups.Add(panel, null, BackButtonName);
         settings.HintText = Label("HintText", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(960f, 34f), 22f, Muted);
         panel.SetActive(false);
         return settings;
@@ -67,7 +75,7 @@ internal static class DesktopSettingsPanel
     private static void KeyRow(Transform card, DesktopSettings settings, DrivingAction action, float y)
     {
         Label("Caption" + action, card, KeyNames.Of(action), TopLeft, new Vector2(195f, y), new Vector2(270f, 40f), 24f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(455f, y), new Vector2(250f, 40f));
+        var button = Node("Key" + action + "Button", card, TopLeft, new Vector2(KeyX, y), new Vector2(KeyWidth, 40f));
         var body = button.AddComponent<UiImage>();
         body.Color = Slate;
         body.CornerRadius = 12f;
@@ -75,9 +83,15 @@ internal static class DesktopSettingsPanel
         body.OutlineWidth = 1.5f;
         var ui = button.AddComponent<UiButton>();
         ui.Clicked += () => settings.BeginRebind(action);
-        var text = Label("KeyText", button.Transform, "", Centre, Vector2.Zero, new Vector2(240f, 36f), 22f, Paper, bold: true);
+        var text = Label("KeyText", button.Transform, "", Centre, Vector2.Zero, new Vector2(KeyWidth - 8f, 36f), 22f, Paper, bold: true);
         settings.KeyButtons[(int)action] = ui;
         settings.KeyTexts[(int)action] = text;
+
+        var chip = Box("Pad" + action, card, TopLeft, new Vector2(PadX, y), new Vector2(PadWidth, 34f), Glass, 10f);
+        chip.OutlineColor = new Color(1f, 1f, 1f, 0.12f);
+        chip.OutlineWidth = 1f;
+        chip.CatchesPointer = false;
+        Label("PadText", chip.Owner.Transform, PadLayout.NameOf(action), Centre, Vector2.Zero, new Vector2(PadWidth - 6f, 30f), 20f, Sun, bold: true);
     }
 
     private static UiToggle ToggleRow(Transform card, string name, string caption, float y, float captionSize = 24f)

@@ -1,6 +1,8 @@
 using TightSpot.Engine.Input;
 using TightSpot.Engine.Storage;
 
+using TightSpot.Game.Level;
+
 namespace TightSpot.Game.Aids;
 
 /// <summary>
@@ -54,10 +56,10 @@ public sealed class KeyBindings
         _ => Key.None,
     };
 
-    /// <summary>Keys no operation can be given: the fixed ones and the readout switches F3 and F4.</summary>
+    /// <summary>Keys no operation can be given: the fixed ones, the readout switches F3 and F4, and "Show me from here".</summary>
     public static bool IsReserved(Key key)
     {
-        if (key == Key.None || key == Key.F3 || key == Key.F4 || !Enum.IsDefined(key)) return true;
+        if (key == Key.None || key == Key.F3 || key == Key.F4 || key == ShowMeFromHere.ShortcutKey || !Enum.IsDefined(key)) return true;
         foreach (var action in AllActions)
         {
             if (FixedKey(action) == key) return true;

@@ -1,6 +1,8 @@
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 
+using TightSpot.Game.Level;
+
 namespace TightSpot.Game.Aids;
 
 /// <summary>The aids the level scene was built with, for the scene builder's callers and for tests.</summary>
@@ -18,4 +20,6 @@ public sealed class LevelAids
     public SpeedReadout Speed { get; init; } = null!;
     public ClearResult? ClearResult { get; init; }
     public UiButton? QuickRestartButton { get; init; }
+    public ShowMeFromHere? ShowMeFromHere { get; init; }
+    public UiButton? ShowMeHereButton { get; init; }
 }

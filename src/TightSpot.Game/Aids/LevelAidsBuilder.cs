@@ -12,7 +12,7 @@ namespace TightSpot.Game.Aids;
 /// <summary>
 /// Adds the parking aids to a level scene that is being built, after the scene has wired its level
 /// controller: the sensors, the reversing guide on the car, the wheels-in-bay marks, the hit feedback,
-/// the speed readout, quick restart, the run's timing and stars, and the desktop settings. Everything is
+/// the speed readout, quick restart, "Show me from here", the run's timing and stars, and the desktop settings. Everything is
 /// new objects beside the scene's own; inside the scene's panels only new children are added (a result
 /// line on the clear panel, a button on the pause panel), after the children the level's rules use.
 /// </summary>
@@ -84,6 +84,12 @@ public static class LevelAidsBuilder
         var clear = game.ClearPanel is { } clearPanel ? LevelAidsPanels.ClearResult(clearPanel, recorder) : null;
         var button = game.PausePanel is { } pausePanel ? LevelAidsPanels.QuickRestartButton(pausePanel, restart) : null;
 
+        var showMe = root.AddComponent<ShowMeFromHere>();
+        showMe.Game = game;
+        showMe.Autopilot = car.GetComponent<Autopilot>() ?? car.AddComponent<Autopilot>();
+        showMe.Message = LevelAidsPanels.ShowMeHereMessage(hud.Canvas.Transform);
+        var showMeButton = game.PausePanel is { } panel ? LevelAidsPanels.ShowMeHereButton(panel, showMe) : null;
+
         return new LevelAids
         {
             Root = root,
@@ -98,6 +104,8 @@ public static class LevelAidsBuilder
             Speed = speed,
             ClearResult = clear,
             QuickRestartButton = button,
+            ShowMeFromHere = showMe,
+            ShowMeHereButton = showMeButton,
         };
     }
 

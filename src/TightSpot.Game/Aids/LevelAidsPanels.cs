@@ -4,6 +4,8 @@ using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using static TightSpot.Game.Aids.AidWidgets;
 
+using TightSpot.Game.Level;
+
 namespace TightSpot.Game.Aids;
 
 /// <summary>
@@ -37,6 +39,24 @@ internal static class LevelAidsPanels
         button.Clicked += restart.Restart;
         restart.ButtonLabel = button.Owner.Transform.Find("Label")?.Owner.GetComponent<UiText>();
         return button;
+    }
+
+    /// <summary>"Show me from here" above the pause card, naming its key.</summary>
+    public static UiButton ShowMeHereButton(SceneObject pausePanel, ShowMeFromHere showMe)
+    {
+        var button = Button(ShowMeFromHere.ButtonName, pausePanel.Transform, Centre, new Vector2(0f, -290f), new Vector2(420f, 64f), Sky,
+            "Show me from here  (" + KeyNames.Of(ShowMeFromHere.ShortcutKey) + ")", "play", 26f);
+        button.Clicked += showMe.ShowMe;
+        return button;
+    }
+
+    /// <summary>The line that says no way was found, across the top of the view; hidden until then.</summary>
+    public static UiText ShowMeHereMessage(Transform canvas)
+    {
+        var box = Box(ShowMeFromHere.MessageName, canvas, TopCentre, new Vector2(0f, 150f), new Vector2(760f, 56f), Glass, 24f);
+        var text = Label("Text", box.Owner.Transform, "", Centre, Vector2.Zero, new Vector2(740f, 50f), 26f, Paper, bold: true);
+        box.Owner.SetActive(false);
+        return text;
     }
 
     /// <summary>The star icons the clear card shows ("ClearStars" in its option group); the result lights as many as were earned.</summary>

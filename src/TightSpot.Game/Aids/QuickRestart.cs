@@ -6,7 +6,7 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Starts the level again at once: the quick-restart key (Backspace unless the player chose another)
-/// while a run is under way or has failed, and the pause panel's "QuickRestartButton". It goes through
+/// or the gamepad's Back button while a run is under way or has failed, and the pause panel's "QuickRestartButton". It goes through
 /// the level controller's own restart. A cleared level is left to its clear panel, whose restart
 /// knows the progress has moved on; a reinstatement offer on screen keeps the key for itself.
 /// </summary>
@@ -31,7 +31,9 @@ public sealed class QuickRestart : Component
     protected override void OnFrame()
     {
         var keys = _keys;
-        if (keys is null || !keys.WasPressed(Runtime.Input, DrivingAction.QuickRestart)) return;
+        var input = Runtime.Input;
+        if (keys is null) return;
+        if (!keys.WasPressed(input, DrivingAction.QuickRestart) && !PadLayout.WasPressed(input.Gamepad, DrivingAction.QuickRestart)) return;
         if (!KeyAllowed()) return;
         Restart();
     }

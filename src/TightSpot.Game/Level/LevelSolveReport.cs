@@ -31,9 +31,6 @@ public static class LevelSolveReport
     /// <summary>The allowance starts at six and the hit that brings it to one fails the level.</summary>
     public const int HitsThatFail = 5;
 
-    /// <summary>Game seconds the level is watched after the drive has ended, for a bay to notice the car standing in it.</summary>
-    private const double AfterDrive = 0.5;
-
     /// <summary>Solves every level of the folder (null: the game's own levels folder) and prints one line per level; returns how many were not solved.</summary>
     public static int Run(TextWriter output, string? levelsFolder = null, InputType scheme = InputType.SteeringWheel)
     {
@@ -46,24 +43,43 @@ public static class LevelSolveReport
         }
         var library = LevelLibrary.LoadFolder(folder);
         foreach (var error in library.Errors) output.WriteLine("levels report: " + error);
-        output.WriteLine(FormattableString.Invariant($"{"index",-6}{"name",-24}{"hurdles",-44}{"time",-10}hits"));
-        int unsolved = 0;
+        output.WriteLine(FormattableString.Invariant($"{"index",-6}{"name",-24}{"hurdles",-44}{"time",-10}{"hits",-6}{"planner time",-14}{"hits",-6}{"plan ms",-9}notes"));
+        int unsolved = 0, plannerUnsolved = 0;
         for (int i = 0; i < library.Count; i++)
         {
             var result = Solve(folder, library, i, scheme);
+            var planned = PlannedSolve.Solve(folder, library, i, scheme);
             if (!result.Solved) unsolved++;
-            output.WriteLine(Line(result));
+            if (!planned.Solved) plannerUnsolved++;
+            output.WriteLine(Line(result, planned));
         }
-        output.WriteLine(FormattableString.Invariant($"{library.Count - unsolved} of {library.Count} levels solved ({scheme} steering)"));
+        output.WriteLine(FormattableString.Invariant($"{library.Count - unsolved} of {library.Count} levels solved ({scheme} steering); the planner alone: {library.Count - plannerUnsolved} of {library.Count}"));
         return unsolved;
+    }
+
+    /// <summary>One line with both proofs: the file's solution, then the planner's own from the start pose, and what went wrong with either.</summary>
+    public static string Line(LevelSolveResult file, LevelSolveResult planned)
+    {
+        string time = planned.Cleared ? planned.Seconds.ToString("0.0 's'", CultureInfo.InvariantCulture) : "-";
+        string ms = planned.Planned ? planned.PlanMilliseconds.ToString("0", CultureInfo.InvariantCulture) : "-";
+        string line = FormattableString.Invariant($"{Columns(file)}{time,-14}{planned.Hits,-6}{ms,-9}");
+        string notes = "";
+        if (!file.Solved) notes += "solution: " + NotSolved(file);
+        if (!planned.Solved) notes += (notes.Length > 0 ? "; " : "") + "planner: " + NotSolved(planned);
+        return (line + notes).TrimEnd();
     }
 
     /// <summary>One line of the report: index, name, hurdle kinds, time to clear, hits, and what went wrong if it did.</summary>
     public static string Line(LevelSolveResult r)
     {
-        string time = r.Cleared ? r.Seconds.ToString("0.0 's'", CultureInfo.InvariantCulture) : "-";
-        string line = FormattableString.Invariant($"{r.Index,-6}{Clip(r.Name, 23),-24}{Clip(r.HurdleKinds, 43),-44}{time,-10}{r.Hits,-6}");
+        string line = Columns(r);
         return r.Solved ? line.TrimEnd() : line + NotSolved(r);
+    }
+
+    private static string Columns(LevelSolveResult r)
+    {
+        string time = r.Cleared ? r.Seconds.ToString("0.0 's'", CultureInfo.InvariantCulture) : "-";
+        return FormattableString.Invariant($"{r.Index,-6}{Clip(r.Name, 23),-24}{Clip(r.HurdleKinds, 43),-44}{time,-10}{r.Hits,-6}");
     }
 
     public static LevelSolveResult Solve(string levelsFolder, int index, InputType scheme = InputType.SteeringWheel) =>
@@ -91,63 +107,17 @@ public static class LevelSolveReport
 
     private static LevelSolveResult Play(Runtime runtime, string folder, int index, InputType scheme, LevelSolveResult result)
     {
-        runtime.Input.Backend = new ScriptedInput();
-        runtime.App.NetworkReachable = false;
-        runtime.Store.SetInt(StoredKeys.LevelID, index);
-        runtime.Store.SetInt(StoredKeys.ControlsSelected, StoredScheme(scheme));
-        GameSetup.Install(runtime, new GameOptions { LevelsFolder = folder, Headless = true });
         // Played as the "Show me" demonstration plays it, so a solution timed against the moving
         // hazards here is timed the same for the player.
-        Autopilot.DemoRequested = true;
-        runtime.Scenes.SwitchNow(GameSetup.LevelScene);
-
-        var game = GameScript.Instance;
-        var car = game?.PlayerCar;
-        if (game is null || car is null) return result with { Problem = "the level scene has no level controller or car" + FirstError(runtime) };
-        var pilot = car.GetComponent<Autopilot>() ?? car.AddComponent<Autopilot>();
-        int hits = 0;
-        if (HurdleBlinker.Instance is { } hurdles) hurdles.HitCounted += (_, _) => hits++;
+        var run = LevelRun.Start(runtime, folder, index, scheme, demonstrate: true);
+        if (run is null) return result with { Problem = "the level scene has no level controller or car" + FirstError(runtime) };
+        var pilot = run.Pilot;
         for (double t = 0; !pilot.IsDriving && t < pilot.DemoStartDelay + StartAllowance; t += FrameSeconds) runtime.RunFrame(FrameSeconds);
         if (!pilot.IsDriving) return result with { Problem = pilot.Solution.Count == 0 ? "the level has no solution" : "the demonstration did not start" + FirstError(runtime) };
-
-        double start = runtime.Clock.GameTimeExact;
-        double stoppedAt = double.NaN;
-        while (runtime.Clock.GameTimeExact - start < TimeLimit)
-        {
-            runtime.RunFrame(FrameSeconds);
-            if (game.isCleared || game.isFailed) break;
-            if (!pilot.IsDriving)
-            {
-                if (double.IsNaN(stoppedAt)) stoppedAt = runtime.Clock.GameTimeExact;
-                else if (runtime.Clock.GameTimeExact - stoppedAt >= AfterDrive) break;
-            }
-        }
-
-        var p = car.Transform.Position;
-        var local = pilot.LevelFrame?.WorldToLocalPoint(p) ?? p;
-        return result with
-        {
-            Cleared = game.isCleared,
-            Failed = game.isFailed,
-            Seconds = runtime.Clock.GameTimeExact - start,
-            Hits = hits,
-            AllowanceSpent = game.isFailed || hits >= HitsThatFail,
-            State = pilot.State,
-            Leg = pilot.LegIndex,
-            CarPosition = new Vector2(local.X, local.Z),
-            Problem = runtime.Log.Errors.Count > 0 ? "engine error: " + runtime.Log.Errors[0] : null,
-        };
+        return run.DriveToEnd(result);
     }
 
-    /// <summary>The stored scheme codes differ from the enumeration's: 0 wheel, 1 buttons, 2 tilt.</summary>
-    private static int StoredScheme(InputType scheme) => scheme switch
-    {
-        InputType.SteeringWheel => 0,
-        InputType.Navigation => 1,
-        _ => 2,
-    };
-
-    private static string KindsOf(LevelDefinition level)
+    internal static string KindsOf(LevelDefinition level)
     {
         var seen = new List<HurdleKind>();
         foreach (var h in level.Hurdles)
@@ -164,7 +134,7 @@ public static class LevelSolveReport
         return text.ToString();
     }
 
-    private static string NotSolved(LevelSolveResult r)
+    internal static string NotSolved(LevelSolveResult r)
     {
         if (r.Problem is { } problem) return problem;
         if (r.AllowanceSpent) return r.Failed ? "failed" : "allowance spent";
@@ -172,7 +142,7 @@ public static class LevelSolveReport
         return FormattableString.Invariant($"not cleared ({r.State} on leg {r.Leg}, car at {r.CarPosition.X:0.0}, {r.CarPosition.Y:0.0})");
     }
 
-    private static string FirstError(Runtime runtime) => runtime.Log.Errors.Count > 0 ? ": " + runtime.Log.Errors[0] : "";
+    internal static string FirstError(Runtime runtime) => runtime.Log.Errors.Count > 0 ? ": " + runtime.Log.Errors[0] : "";
 
     private static string Clip(string s, int width) => s.Length <= width ? s : s[..(width - 1)] + "…";
 }

@@ -31,6 +31,16 @@ public sealed record LevelSolveResult
     /// <summary>Where the car stood at the end, in the level's frame (x, z).</summary>
     public Vector2 CarPosition { get; init; }
 
+    /// <summary>The way was planned from where the car stood, not taken from the level's file.</summary>
+    public bool Planned { get; init; }
+
+    /// <summary>Milliseconds the planner searched, and spent building its maps (both zero for the file's solution).</summary>
+    public double PlanMilliseconds { get; init; }
+    public double MapMilliseconds { get; init; }
+
+    /// <summary>The planned way crosses a moving hazard's path (none kept clear of it).</summary>
+    public bool CrossesHazards { get; init; }
+
     /// <summary>Why the level could not be driven at all (no solution, an engine error), or null.</summary>
     public string? Problem { get; init; }
 

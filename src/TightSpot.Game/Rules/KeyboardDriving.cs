@@ -9,7 +9,7 @@ using TightSpot.Platform.Vehicles;
 namespace TightSpot.Game.Rules;
 
 /// <summary>
-/// Desktop keys for the on-screen driving controls, through the very buttons a finger would use: a
+/// Desktop keys and the gamepad for the on-screen driving controls, through the very buttons a finger would use: a
 /// held key holds its button down (and shows it pressed) and letting go releases it, so every press
 /// meets its release; a button that is hidden does nothing, as it would for a finger. W/Up throttle,
 /// S/Down brake, A/D or Left/Right steer in the scheme in use (the arrow buttons, the wheel, or a tilt),
@@ -19,6 +19,11 @@ namespace TightSpot.Game.Rules;
 /// Unless the player turns it off there, the throttle and brake keys also choose the gear as car games
 /// have it: from rest, W drives forward and S backward (through the gear button, so its tutorial rules
 /// hold), and the key against the way the car rolls brakes it.
+/// A gamepad or wheel works the same buttons (see <see cref="PadDriving"/> and <see cref="PadLayout"/>):
+/// its triggers are the throttle and brake keys, gear choice included; its stick steers each scheme its
+/// own way, the wheel following the stick, the arrow buttons held past a lean, the tilt leaning with it;
+/// keys held at the same time win. A pad pulled out lets go of everything it held, and pauses a run
+/// that it was driving.
 /// </summary>
 public sealed class KeyboardDriving : Component
 {
@@ -51,9 +56,13 @@ public sealed class KeyboardDriving : Component
     private bool _leftHeld;
     private bool _rightHeld;
     private bool _wheelByKeys;
-    private bool _tiltByKeys;
+    private bool _tilting;
     private float _tilt;
     private bool _keysChooseGear;
+    private readonly PadDriving _pad = new();
+    private bool _wheelByPad;
+    private bool _tiltByPad;
+    private bool _padDrove;
 
     protected override void OnStarted()
     {
@@ -65,8 +74,12 @@ public sealed class KeyboardDriving : Component
     {
         var input = Runtime.Input;
         var keys = _keys ??= new KeyBindings(Runtime.Store);
-        bool forward = keys.IsHeld(input, DrivingAction.Throttle);
-        bool backward = keys.IsHeld(input, DrivingAction.Brake);
+        var pad = input.Gamepad;
+        _pad.Read(pad);
+        if (pad.Disconnected) LetGoOfPad();
+        _padDrove |= _pad.IsDriving;
+        bool forward = keys.IsHeld(input, DrivingAction.Throttle) || _pad.Throttle;
+        bool backward = keys.IsHeld(input, DrivingAction.Brake) || _pad.Brake;
         if (_keysChooseGear) DriveWay(forward, backward);
         else
         {
@@ -76,13 +89,24 @@ public sealed class KeyboardDriving : Component
         float steer = (keys.IsHeld(input, DrivingAction.SteerRight) ? 1f : 0f) - (keys.IsHeld(input, DrivingAction.SteerLeft) ? 1f : 0f);
         Steer(steer);
 
-        if (keys.AnyKeyPressed(input, DrivingAction.Gear)) gearButton?.Click();
-        if (keys.AnyKeyPressed(input, DrivingAction.CameraView)) cameraButton?.Click();
-        if (keys.AnyKeyPressed(input, DrivingAction.CameraReset)) cameraResetButton?.Click();
-        if (keys.AnyKeyPressed(input, DrivingAction.SwitchControls)) controlsButton?.Click();
-        if (keys.AnyKeyPressed(input, DrivingAction.Pause)) PauseOrResume();
+        if (Pressed(keys, input, DrivingAction.Gear)) gearButton?.Click();
+        if (Pressed(keys, input, DrivingAction.CameraView)) cameraButton?.Click();
+        if (Pressed(keys, input, DrivingAction.CameraReset)) cameraResetButton?.Click();
+        if (Pressed(keys, input, DrivingAction.SwitchControls)) controlsButton?.Click();
+        if (Pressed(keys, input, DrivingAction.Pause)) PauseOrResume();
         if (input.WasPressed(Key.F3)) Toggle(fpsReadout);
         if (input.WasPressed(Key.F4)) ToggleFloorPanel();
+    }
+
+    private static bool Pressed(KeyBindings keys, InputState input, DrivingAction action) =>
+        keys.AnyKeyPressed(input, action) || PadLayout.WasPressed(input.Gamepad, action);
+
+    /// <summary>The pad went away: what it held has let go by now; a run it was driving waits on the pause card.</summary>
+    private void LetGoOfPad()
+    {
+        bool drove = _padDrove;
+        _padDrove = false;
+        if (drove && pausePanel is not { IsActiveInTree: true }) pauseButton?.Click();
     }
 
     protected override void OnDisabled() => LetGo();
@@ -159,46 +183,81 @@ public sealed class KeyboardDriving : Component
         }
     }
 
-    private void Steer(float direction)
+    /// <summary>Keys held win over the pad; the pad steers only while no steering key is down.</summary>
+    private void Steer(float keys)
     {
         var scheme = controls?.inputType ?? InputType.SteeringWheel;
-        _leftHeld = Hold(leftButton, _leftHeld, scheme == InputType.Navigation && direction < 0f);
-        _rightHeld = Hold(rightButton, _rightHeld, scheme == InputType.Navigation && direction > 0f);
+        bool buttons = scheme == InputType.Navigation;
+        bool byKeys = keys != 0f;
+        _leftHeld = Hold(leftButton, _leftHeld, buttons && (byKeys ? keys < 0f : _pad.SteerLeft));
+        _rightHeld = Hold(rightButton, _rightHeld, buttons && (byKeys ? keys > 0f : _pad.SteerRight));
 
         var wheel = steeringWheel;
-        if (scheme == InputType.SteeringWheel && wheel is { IsInPlay: true } && (direction != 0f || _wheelByKeys))
-        {
-            wheel.SetAngleFromKeys(direction, Clock.UnscaledDeltaTime);
-            _wheelByKeys = direction != 0f || wheel.WheelAngle != 0f;
-        }
+        if (scheme == InputType.SteeringWheel && wheel is { IsInPlay: true }) TurnWheel(wheel, keys, _pad.Steer);
         else
         {
             _wheelByKeys = false;
+            _wheelByPad = false;
         }
 
-        if (scheme == InputType.Accelerometer) Tilt(direction);
-        else if (_tiltByKeys) StopTilting();
+        if (scheme == InputType.Accelerometer) Tilt(keys, _pad.Steer);
+        else if (_tilting) StopTilting();
     }
 
-    /// <summary>Leans the device toward the held key's side, so the tilt steering follows the keys.</summary>
-    private void Tilt(float direction)
+    /// <summary>Keys turn the wheel at its key speed and let it spring back; the stick puts it where the stick stands.</summary>
+    private void TurnWheel(SteeringWheelWidget wheel, float keys, float stick)
+    {
+        if (keys != 0f || (stick == 0f && _wheelByKeys))
+        {
+            wheel.SetAngleFromKeys(keys, Clock.UnscaledDeltaTime);
+            _wheelByKeys = keys != 0f || wheel.WheelAngle != 0f;
+            _wheelByPad = false;
+        }
+        else if (stick != 0f || _wheelByPad)
+        {
+            wheel.SetAngleFromAxis(stick);
+            _wheelByPad = stick != 0f;
+            _wheelByKeys = false;
+        }
+    }
+
+    /// <summary>
+    /// Leans the device toward the held key's side, so the tilt steering follows the keys; the stick
+    /// leans it as far as it stands, and when the stick comes back the device is level at once.
+    /// </summary>
+    private void Tilt(float keys, float stick)
     {
         float sensitivity = controls is { tiltSensitivity: not 0f } c ? c.tiltSensitivity : 1f;
-        float goal = direction / sensitivity;
-        float step = tiltRate / sensitivity * Clock.UnscaledDeltaTime;
-        _tilt = MathF.Abs(goal - _tilt) <= step ? goal : _tilt + MathF.Sign(goal - _tilt) * step;
-        if (direction == 0f && _tilt == 0f)
+        if (keys == 0f && (stick != 0f || _tiltByPad))
         {
-            if (_tiltByKeys) StopTilting();
+            if (stick == 0f)
+            {
+                StopTilting();
+                return;
+            }
+            _tilt = stick / sensitivity;
+            _tilting = true;
+            _tiltByPad = true;
+            Runtime.Input.TiltOverride = _tilt;
             return;
         }
-        _tiltByKeys = true;
+        _tiltByPad = false;
+        float goal = keys / sensitivity;
+        float step = tiltRate / sensitivity * Clock.UnscaledDeltaTime;
+        _tilt = MathF.Abs(goal - _tilt) <= step ? goal : _tilt + MathF.Sign(goal - _tilt) * step;
+        if (keys == 0f && _tilt == 0f)
+        {
+            if (_tilting) StopTilting();
+            return;
+        }
+        _tilting = true;
         Runtime.Input.TiltOverride = _tilt;
     }
 
     private void StopTilting()
     {
-        _tiltByKeys = false;
+        _tilting = false;
+        _tiltByPad = false;
         _tilt = 0f;
         Runtime.Input.TiltOverride = null;
     }
@@ -234,6 +293,7 @@ public sealed class KeyboardDriving : Component
         if (_rightHeld && rightButton is { IsPressed: true }) rightButton.Release();
         _leftHeld = false;
         _rightHeld = false;
-        if (_tiltByKeys) StopTilting();
+        _wheelByPad = false;
+        if (_tilting) StopTilting();
     }
 }

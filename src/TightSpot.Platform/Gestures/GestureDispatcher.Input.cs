@@ -30,6 +30,18 @@ public sealed partial class GestureDispatcher
         };
     }
 
+    /// <summary>The right stick's finger joins the frame; it waits while a finger of the player's own drags.</summary>
+    private void ReadStick(InputState input)
+    {
+        bool fingers = false;
+        for (int i = 0; i < _touchCount; i++) fingers |= !_touches[i].Ignored;
+        var centre = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);
+        if (_stick.Update(input.Gamepad, centre, _frame.DeltaSeconds, _frame.Time, fingers, out var touch) && _frame.Count < _frame.Touches.Length)
+        {
+            _frame.Touches[_frame.Count++] = touch;
+        }
+    }
+
     private void ReadWheel(InputState input, bool pick)
     {
         float notches = input.MouseWheel;

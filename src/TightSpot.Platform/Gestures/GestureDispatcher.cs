@@ -9,7 +9,8 @@ namespace TightSpot.Platform.Gestures;
 /// The shared gesture dispatcher of a runtime: recognisers are added to it and removed from it, and it
 /// feeds them the runtime's pointers once a frame. Touches that go down on an interactable widget
 /// belong to the UI and never reach a recogniser; the mouse wheel reaches the pinch recognisers unless
-/// the mouse is over such a widget. It lives on a persistent object and processes in its frame call;
+/// the mouse is over such a widget. A gamepad's right stick drags one more finger of its own (see
+/// <see cref="StickDrag"/>). It lives on a persistent object and processes in its frame call;
 /// <see cref="Process"/> may be called earlier in a frame and runs only once per frame.
 /// </summary>
 public sealed partial class GestureDispatcher : Component
@@ -20,7 +21,8 @@ public sealed partial class GestureDispatcher : Component
     private static readonly ConditionalWeakTable<Runtime, GestureDispatcher> Dispatchers = new();
 
     private readonly List<GestureRecognizer> _gestures = new();
-    private readonly GestureFrame _frame = new(MaxTouches);
+    private readonly GestureFrame _frame = new(MaxTouches + 1);
+    private readonly StickDrag _stick = new();
     private readonly TrackedPointer[] _touches = new TrackedPointer[MaxTouches];
     private GestureRecognizer[] _walk = new GestureRecognizer[8];
     private int _touchCount;
@@ -172,6 +174,7 @@ public sealed partial class GestureDispatcher : Component
             if (!touch.Seen || touch.Over) RemoveTouch(i);
         }
 
+        ReadStick(input);
         ReadWheel(input, pick);
     }
 

@@ -11,7 +11,7 @@ namespace TightSpot.Platform.Vehicles;
 /// wheel; moving it turns the wheel by the angle it sweeps around the rectangle's centre (clockwise on
 /// screen is positive, to the right), up to ±<see cref="MaximumSteeringAngle"/>. Let go, the wheel
 /// springs back to the centre at <see cref="ReturnSpeed"/>. The keyboard turns it through
-/// <see cref="SetAngleFromKeys"/>. The <see cref="Graphic"/> object is turned about its Z axis by
+/// <see cref="SetAngleFromKeys"/>, a gamepad's stick or a wheel through <see cref="SetAngleFromAxis"/>. The <see cref="Graphic"/> object is turned about its Z axis by
 /// −<see cref="WheelAngle"/>, so it shows the wheel turning clockwise for a right turn.
 /// </summary>
 public sealed class SteeringWheelWidget : Component
@@ -57,6 +57,20 @@ public sealed class SteeringWheelWidget : Component
             return;
         }
         WheelAngle = Clamp(WheelAngle + Math.Clamp(steerDirection, -1f, 1f) * KeySteerSpeed * dt);
+        ShowAngle();
+    }
+
+    /// <summary>
+    /// Puts the wheel where an analog control stands (−1 full left, 1 full right), as a real wheel
+    /// would follow the hands; a pointer holding the wheel keeps it. Called every frame, it takes the
+    /// spring-back over from the widget, as the keys do.
+    /// </summary>
+    public void SetAngleFromAxis(float steering)
+    {
+        if (!float.IsFinite(steering)) return;
+        if (IsLive && Owner.IsLive) _keysFrame = Clock.FrameCount;
+        if (IsHeld) return;
+        WheelAngle = Clamp(Math.Clamp(steering, -1f, 1f) * MaximumSteeringAngle);
         ShowAngle();
     }
 

@@ -37,7 +37,8 @@ public sealed partial class VehicleController
 
         bool driving = _engineRunning && MathF.Abs(_vertical) >= s.ThrottleThreshold;
         _throttle = MathX.StepTowards(new Vector3(_throttle, 0f, 0f), new Vector3(driving ? 1f : 0f, 0f, 0f), s.ThrottleResponse * dt).X;
-        UpdateFreeze(body, s, driving);
+        // Steering asks the car to move as much as the throttle does: a car being steered is never left frozen.
+        UpdateFreeze(body, s, driving || MathF.Abs(_horizontal) >= s.SteeringThreshold);
         if (_frozen)
         {
             _holding = false;
@@ -53,40 +54,47 @@ public sealed partial class VehicleController
     }
 
     /// <summary>
-    /// Freeze-when-still holds a car that stands settled on its wheels and is not asked to drive; asking it
-    /// to drive (or switching the option off, or the game letting the body go) lets it move at once.
+    /// Freeze-when-still holds a car that stands settled on its wheels and is not asked to drive or steer;
+    /// asking it to (or switching the option off, or the game letting the body go) lets it move at once.
     /// </summary>
-    private void UpdateFreeze(RigidBody body, VehicleSettings s, bool driving)
+    private void UpdateFreeze(RigidBody body, VehicleSettings s, bool asked)
     {
         if (_frozen)
         {
             bool stillFrozen = body.Constraints == MovementLocks.LockAll;
-            if (FreezeWhenStill && stillFrozen && !driving) return;
+            if (FreezeWhenStill && stillFrozen && !asked) return;
             if (stillFrozen) body.Constraints = _constraintsBeforeFreeze;
             _frozen = false;
             _wakeRequested = true;
             return;
         }
-        if (!FreezeWhenStill || driving || !IsSettled(body, s)) return;
+        if (!FreezeWhenStill || asked || !IsSettled(body, s)) return;
         _constraintsBeforeFreeze = body.Constraints;
         body.Constraints = MovementLocks.LockAll;
         _frozen = true;
     }
 
     /// <summary>
-    /// Standing still with all four wheels on the ground, the springs no longer working and the body level
-    /// with the ground under it (within <see cref="VehicleSettings.SettledAngle"/>): frozen now, the car
-    /// keeps a pose it could rest in, never one caught mid-bounce.
+    /// Standing still with all four wheels on the ground, the springs no longer working and carrying the
+    /// car's weight, and the body level with the ground under it (within <see cref="VehicleSettings.SettledAngle"/>):
+    /// frozen now, the car keeps a pose it could rest in, never one caught mid-bounce.
     /// </summary>
     private bool IsSettled(RigidBody body, VehicleSettings s)
     {
         if (body.Velocity.Length() >= s.RestSpeed || body.AngularVelocity.Length() >= s.RestTurnRate) return false;
+        float carried = 0f;
         for (int i = 0; i < _wheels.Count; i++)
         {
             var w = _wheels[i];
             if (!w.IsGrounded) return false;
             if (!body.IsSleeping && MathF.Abs(w.CompressionSpeed) > s.SettledSpringSpeed) return false;
+            carried += s.SpringStiffness * w.Compression;
         }
+        // At the top or the bottom of a bounce the car is still for a moment, but its springs are not
+        // carrying its weight: too long or too short, they would throw it back.
+        var up = Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+        float weight = body.Mass * MathF.Max(0f, -Vector3.Dot(Runtime.Physics.Gravity, up));
+        if (MathF.Abs(carried - weight) > s.SettledLoadShare * weight) return false;
         AttitudeOnGround(s, out float pitch, out float roll);
         return MathF.Abs(pitch) <= s.SettledAngle && MathF.Abs(roll) <= s.SettledAngle;
     }

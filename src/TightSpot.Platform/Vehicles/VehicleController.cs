@@ -14,7 +14,7 @@ namespace TightSpot.Platform.Vehicles;
 /// 0 lets the car coast, the engine holding it back the harder the faster it rolls (from 30 km/h it is at
 /// rest within about 8 m). Without throttle, a car slower than a creep is held by its wheels, so it stays
 /// put when stopped; with <see cref="FreezeWhenStill"/> on, a car that has settled at rest and is not asked
-/// to drive is frozen still (even on a slope) until it is asked to drive or the option goes off.
+/// to drive or steer is frozen still (even on a slope) until it is asked to or the option goes off.
 /// </summary>
 public sealed partial class VehicleController : Component
 {
@@ -39,7 +39,7 @@ public sealed partial class VehicleController : Component
         set => _horizontal = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
 
-    /// <summary>While on, a car settled at rest and not asked to drive is held still (its body frozen).</summary>
+    /// <summary>While on, a car settled at rest and not asked to drive or steer is held still (its body frozen).</summary>
     public bool FreezeWhenStill { get; set; }
 
     /// <summary>The chassis body; the game releases its movement constraints when it drives off.</summary>

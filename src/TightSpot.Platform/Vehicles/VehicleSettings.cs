@@ -63,6 +63,9 @@ public sealed class VehicleSettings
     /// <summary>Vertical inputs at least this large drive; smaller non-zero ones brake.</summary>
     public float ThrottleThreshold { get; set; } = 0.2f;
 
+    /// <summary>Steering inputs at least this large either way count as the driver steering, which keeps the car from being frozen.</summary>
+    public float SteeringThreshold { get; set; } = 0.05f;
+
     /// <summary>Most the engine accelerates the car, metres per second squared.</summary>
     public float MaxAcceleration { get; set; } = 2.9f;
 
@@ -95,6 +98,9 @@ public sealed class VehicleSettings
 
     /// <summary>Springs moving slower than this, metres per second, count as settled.</summary>
     public float SettledSpringSpeed { get; set; } = 0.01f;
+
+    /// <summary>Share of the car's weight by which its springs may over- or under-carry it and still count as settled.</summary>
+    public float SettledLoadShare { get; set; } = 0.05f;
 
     /// <summary>Most the body may pitch or roll from its resting attitude, degrees, and still count as settled.</summary>
     public float SettledAngle { get; set; } = 0.5f;

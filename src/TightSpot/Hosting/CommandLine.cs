@@ -39,8 +39,10 @@ public static class CommandLine
             static o => o with { Window = true }),
         Switch("--bench", "measure frame times, allocations and load times on every level; prints a table and writes bench.json",
             static o => o with { Bench = true }),
-        Switch("--levels-report", "drive every level's solution with the autopilot and print index, name, hurdle kinds, time to clear and hits",
+        Switch("--levels-report", "drive every level's solution with the autopilot, then the planner's own way from the start, and print index, name, hurdle kinds, time to clear and hits of each, and planning ms",
             static o => o with { LevelsReport = true }),
+        Number("--planner-bench", "N", 1, "plan from N random poses per level (seeded), drive each with the autopilot, and print how often a way was found and cleared without a hit, and the planning times",
+            static (o, n) => o with { PlannerBenchPoses = n }),
         Number("--soak", "N", 1, "play every level N times in one process through the autopilot and report errors and memory",
             static (o, n) => o with { SoakRounds = n }),
         Text("--settings-torture", "DIR", "save settings in DIR in a tight loop until killed",
@@ -154,7 +156,7 @@ public static class CommandLine
     private static string? RunOfItsOwn(CommandLineOptions o)
     {
         string? own = o.Bench ? "--bench" : o.SoakRounds is not null ? "--soak" : o.SettingsTortureFolder is not null ? "--settings-torture"
-            : o.LevelsReport ? "--levels-report" : null;
+            : o.LevelsReport ? "--levels-report" : o.PlannerBenchPoses is not null ? "--planner-bench" : null;
         if (own is null) return null;
         string? other =
             o.ScenarioPath is not null ? "--scenario"
@@ -162,6 +164,7 @@ public static class CommandLine
             : o.SoakRounds is not null && own != "--soak" ? "--soak"
             : o.SettingsTortureFolder is not null && own != "--settings-torture" ? "--settings-torture"
             : o.LevelsReport && own != "--levels-report" ? "--levels-report"
+            : o.PlannerBenchPoses is not null && own != "--planner-bench" ? "--planner-bench"
             : o.StartScene is not null ? "--scene"
             : o.StartLevel is not null ? "--level"
             : o.Frames is not null ? "--frames"

@@ -40,6 +40,9 @@ public sealed record CommandLineOptions
     /// <summary>Print the per-level autopilot table and exit (0 when every level was cleared).</summary>
     public bool LevelsReport { get; init; }
 
+    /// <summary>Plan and drive from this many random poses per level; print found and clean shares and planning times.</summary>
+    public int? PlannerBenchPoses { get; init; }
+
     /// <summary>Play every level this many times in one process through the autopilot.</summary>
     public int? SoakRounds { get; init; }
 

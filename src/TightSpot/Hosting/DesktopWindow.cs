@@ -96,6 +96,7 @@ internal sealed class DesktopWindow : IDisposable
         if (place.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape pauses the game; it must not close the window as raylib would by default.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Input.RaylibGamepad.AddMappingsFromEnvironment(err);
         // Vsync may be unavailable (a virtual display); the frame cap keeps the target anyway.
         Raylib.SetTargetFPS(TargetFps);
         return new DesktopWindow(new DesktopDevices(liveInput), err);

@@ -32,6 +32,7 @@ public static class GameLauncher
             if (options.ScenarioPath is not null) return ScenarioCommand.Run(options, stdout, stderr);
             if (options.Bench) return Bench.BenchCommand.Run(options, stdout, stderr);
             if (options.LevelsReport) return Game.Level.LevelSolveReport.Run(stdout) == 0 ? Success : 1;
+            if (options.PlannerBenchPoses is { } poses) return Game.Level.PlannerRobustness.Run(stdout, poses) == 0 ? Success : 1;
             if (options.SoakRounds is { } rounds) return Soak.SoakCommand.Run(options, rounds, stdout, stderr);
             if (options.SettingsTortureFolder is { } folder) return Soak.SettingsTorture.Run(folder, stdout);
 

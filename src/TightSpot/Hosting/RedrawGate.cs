@@ -11,7 +11,7 @@ namespace TightSpot.Hosting;
 /// Decides, frame by frame, whether the window draws again. While a level is being played every frame
 /// is drawn. On a still screen (the menu, a paused level, anything with game time stopped) a frame is
 /// drawn when the player touches something, when the interface or the window changes, and, for the 3D
-/// view moving or an ad animating by itself, at most <see cref="StillRate"/> times a second; otherwise
+/// view moving, the gamepad's focus ring breathing or an ad animating by itself, at most <see cref="StillRate"/> times a second; otherwise
 /// the last picture stays on screen and the frame costs next to nothing. Game time runs as before
 /// either way: only drawing is left out.
 /// </summary>
@@ -46,7 +46,9 @@ internal sealed class RedrawGate
         long ui = InterfaceSignature.Of(runtime, width, height);
         long scene = _scene.Of(runtime);
         bool due = now - _lastDrawn >= 1.0 / StillRate - 1e-6;
-        bool draw = !_primed || runtime.Scenes.SwitchCount != _switch || ui != _interfaceHash || Touched(runtime.Input) || (scene != _sceneHash && due);
+        // The 3D view moving, or the focus ring breathing, is motion nobody asked for: drawn at the still rate.
+        bool moving = scene != _sceneHash || runtime.Ui.FocusedWidget is not null;
+        bool draw = !_primed || runtime.Scenes.SwitchCount != _switch || ui != _interfaceHash || Touched(runtime.Input) || (moving && due);
         if (!draw)
         {
             if (!due || !InterfaceSignature.AdsAnimate(runtime)) return FrameKind.None;

@@ -36,13 +36,4 @@ internal static class DesktopPointers
     /// </summary>
     public static bool TouchesAreMouseEcho(int touchCount, bool anyButtonDown, bool firstTouchAtCursor) =>
         touchCount <= 0 || (touchCount == 1 && (anyButtonDown || firstTouchAtCursor));
-
-    /// <summary>A stick's sideways lean as device tilt in g, with a small dead zone so a resting stick reads level.</summary>
-    public static float StickTilt(float axis)
-    {
-        const float DeadZone = 0.12f;
-        if (!float.IsFinite(axis) || MathF.Abs(axis) < DeadZone) return 0f;
-        float sign = MathF.Sign(axis);
-        return sign * MathF.Min(1f, (MathF.Abs(axis) - DeadZone) / (1f - DeadZone));
-    }
 }

@@ -7,12 +7,13 @@ namespace TightSpot.Input;
 /// <summary>
 /// The window's live input: the mouse as touches (see <see cref="DesktopPointers"/>), real touch
 /// points where raylib reports them, the wheel as notches (the gesture layer turns them into a pinch),
-/// the keyboard, the first gamepad's left stick as the device's sideways tilt, and the window size.
+/// the keyboard, the gamepad (see <see cref="RaylibGamepad"/>) and the window size. A desktop has no
+/// tilt sensor: it reads as a device lying flat, and the pad steers the tilt scheme through the game.
 /// Needs the window to be open.
 /// </summary>
 internal sealed class RaylibInputBackend : IInputBackend
 {
-    public const int Gamepad = 0;
+    private readonly RaylibGamepad _gamepad = new();
 
     public void Poll(InputFrame frame)
     {
@@ -40,10 +41,9 @@ internal sealed class RaylibInputBackend : IInputBackend
             if (key != KeyboardKey.Null && Raylib.IsKeyDown(key)) frame.SetKey((Key)k, true);
         }
 
-        float tilt = Raylib.IsGamepadAvailable(Gamepad)
-            ? DesktopPointers.StickTilt(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX))
-            : 0f;
-        // A phone lying on its back reads -1 g on z; the tilt leans it sideways.
-        frame.Acceleration = new Vector3(tilt, 0f, -1f);
+        _gamepad.Poll(frame);
+
+        // A phone lying on its back reads -1 g on z.
+        frame.Acceleration = new Vector3(0f, 0f, -1f);
     }
 }

@@ -34,6 +34,10 @@ public static class ScenarioFileReader
         ("key", ScenarioStepKind.Key, new[] { "frames" }),
         ("focus", ScenarioStepKind.Focus, Array.Empty<string>()),
         ("tilt", ScenarioStepKind.Tilt, Array.Empty<string>()),
+        ("pad", ScenarioStepKind.Pad, new[] { "name" }),
+        ("stick", ScenarioStepKind.Stick, new[] { "value" }),
+        ("trigger", ScenarioStepKind.Trigger, new[] { "value" }),
+        ("button", ScenarioStepKind.Button, new[] { "frames" }),
         ("drag", ScenarioStepKind.Drag, new[] { "frames", "touches" }),
         ("pinch", ScenarioStepKind.Pinch, new[] { "frames" }),
         ("setInt", ScenarioStepKind.SetInt, new[] { "value" }),
@@ -224,6 +228,20 @@ public static class ScenarioFileReader
                 return s with { Flag = Bool(main, "\"focus\"") };
             case ScenarioStepKind.Tilt:
                 return s with { Number = Number(main, "\"tilt\"") };
+            case ScenarioStepKind.Pad:
+                string padName = Get(fields, "name") is { } n ? Name(n, "name") : "";
+                return s with { Flag = Bool(main, "\"pad\""), Name = padName };
+            case ScenarioStepKind.Stick:
+                return ReadStick(s, main, Required(fields, "value", key));
+            case ScenarioStepKind.Trigger:
+                string side = Side(main, "trigger");
+                double pull = Number(Required(fields, "value", key), "\"value\"");
+                if (pull < 0 || pull > 1) throw new ScenarioFileException("a trigger's \"value\" runs from 0 (rest) to 1 (pulled all the way)");
+                return s with { Name = side, Number = pull };
+            case ScenarioStepKind.Button:
+                string button = Name(main, key);
+                if (!ScenarioKeys.IsKnownButton(button)) throw new ScenarioFileException($"unknown pad button \"{button}\" (buttons are named like \"A\", \"Start\", \"LeftBumper\", \"DpadUp\")");
+                return s with { Name = button, Frames = OptionalFrames(fields, 1) };
             case ScenarioStepKind.Drag:
                 return ReadDrag(s, main, fields);
             case ScenarioStepKind.Pinch:
@@ -282,6 +300,27 @@ public static class ScenarioFileReader
         int touches = Get(fields, "touches") is { } t ? Int(t, "\"touches\"", minimum: 1) : 1;
         if (touches > 2) throw new ScenarioFileException("\"touches\" must be 1 or 2");
         return s with { Drag = points, Touches = touches, Frames = Int(Required(fields, "frames", "drag"), "\"frames\"", minimum: 1) };
+    }
+
+    private static ScenarioStep ReadStick(ScenarioStep s, JsonElement main, JsonElement value)
+    {
+        const string Shape = "a stick's \"value\" must be [x, y], each from -1 to 1 (right and down positive)";
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2) throw new ScenarioFileException(Shape);
+        var lean = new float[2];
+        int i = 0;
+        foreach (var p in value.EnumerateArray())
+        {
+            float v = Float(p, Shape);
+            if (v < -1f || v > 1f) throw new ScenarioFileException(Shape);
+            lean[i++] = v;
+        }
+        return s with { Name = Side(main, "stick"), Lean = lean };
+    }
+
+    private static string Side(JsonElement v, string key)
+    {
+        string side = Name(v, key);
+        return side is "left" or "right" ? side : throw new ScenarioFileException($"\"{key}\" must be \"left\" or \"right\"");
     }
 
     private static ScenarioStep ReadSnapshot(ScenarioStep s, JsonElement main, JsonElement? read, ScenarioTypeCatalog types)

@@ -99,6 +99,10 @@ internal sealed class ScenarioPlayback
             case ScenarioStepKind.Key: HoldKey(step); break;
             case ScenarioStepKind.Focus: _runtime.App.SetFocus(step.Flag); break;
             case ScenarioStepKind.Tilt: _input.SetTilt((float)step.Number); break;
+            case ScenarioStepKind.Pad: _input.SetPad(step.Flag, step.Name); break;
+            case ScenarioStepKind.Stick: _input.SetStick(step.Name == "left", step.Lean[0], step.Lean[1]); break;
+            case ScenarioStepKind.Trigger: _input.SetTrigger(step.Name == "left", (float)step.Number); break;
+            case ScenarioStepKind.Button: HoldButton(step); break;
             case ScenarioStepKind.Drag: Drag(step); break;
             case ScenarioStepKind.Pinch: Pinch(step); break;
             case ScenarioStepKind.SetInt: _runtime.Store.SetInt(step.Name, step.Integer); break;
@@ -146,16 +150,21 @@ internal sealed class ScenarioPlayback
         }
     }
 
-    private void HoldKey(ScenarioStep step)
+    private void HoldKey(ScenarioStep step) => HoldFor(step, _input.HoldKey, _input.ReleaseKey);
+
+    private void HoldButton(ScenarioStep step) => HoldFor(step, _input.HoldButton, _input.ReleaseButton);
+
+    /// <summary>Holds the step's key or button through its frames, and lets go even when the run stops.</summary>
+    private void HoldFor(ScenarioStep step, Action<string> hold, Action<string> release)
     {
-        _input.HoldKey(step.Name);
+        hold(step.Name);
         try
         {
             Frames(step, step.Frames);
         }
         finally
         {
-            _input.ReleaseKey(step.Name);
+            release(step.Name);
         }
     }
 

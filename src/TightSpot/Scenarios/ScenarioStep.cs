@@ -6,7 +6,7 @@ namespace TightSpot.Scenarios;
 /// </summary>
 public sealed record ScenarioStep(int Index, ScenarioStepKind Kind)
 {
-    /// <summary>Object name (press, down, up, slider), key name, store key or snapshot label.</summary>
+    /// <summary>Object name (press, down, up, slider), key or pad button name, store key, snapshot label, the pad's name, or which stick or trigger.</summary>
     public string Name { get; init; } = "";
 
     /// <summary>Frames to run (frames, key, drag, pinch; seconds turned into frames).</summary>
@@ -15,10 +15,10 @@ public sealed record ScenarioStep(int Index, ScenarioStepKind Kind)
     /// <summary>Scene index or integer store value.</summary>
     public int Integer { get; init; }
 
-    /// <summary>Slider value, tilt, pinch ratio or float store value.</summary>
+    /// <summary>Slider value, tilt, pinch ratio, trigger pull or float store value.</summary>
     public double Number { get; init; }
 
-    /// <summary>The focus step's value.</summary>
+    /// <summary>The focus step's value, or whether the pad step plugs the pad in.</summary>
     public bool Flag { get; init; }
 
     /// <summary>The call's operation, already checked to exist.</summary>
@@ -33,6 +33,9 @@ public sealed record ScenarioStep(int Index, ScenarioStepKind Kind)
     public float[] Drag { get; init; } = Array.Empty<float>();
 
     public int Touches { get; init; } = 1;
+
+    /// <summary>The stick step's lean: x, y (right and down positive).</summary>
+    public float[] Lean { get; init; } = Array.Empty<float>();
 
     /// <summary>The snapshot's values to read, in the order the file lists them.</summary>
     public IReadOnlyList<ScenarioMember> Reads { get; init; } = Array.Empty<ScenarioMember>();

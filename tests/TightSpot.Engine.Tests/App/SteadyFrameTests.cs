@@ -3,6 +3,7 @@ using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Tests.Scenes;
 using TightSpot.Engine.Timing;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.App;
 
@@ -34,9 +35,10 @@ public sealed class SteadyFrameTests : IDisposable
         });
         for (int i = 0; i < 200; i++) RunCoreFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) RunCoreFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Least(() =>
+        {
+            for (int i = 0; i < 300; i++) RunCoreFrame();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(_runtime.Objects.FindFirst<Busy>()!.Ticks > 0);

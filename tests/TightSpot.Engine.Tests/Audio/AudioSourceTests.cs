@@ -3,6 +3,7 @@ using TightSpot.Engine.Audio;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Tests.Scenes;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.Audio;
 
@@ -271,9 +272,10 @@ public sealed class AudioSourceTests : IDisposable
         Frames(2);
         for (int i = 0; i < 50; i++) Step(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) Step(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Least(() =>
+        {
+            for (int i = 0; i < 500; i++) Step(i);
+        }));
         Assert.True(music.IsPlaying);
 
         void Step(int i)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Engine.Input;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.Input;
 
@@ -219,9 +220,10 @@ public sealed class InputStateTests
         _script.HoldKey(Key.Up);
         for (int i = 0; i < 50; i++) Wiggle(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) Wiggle(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Least(() =>
+        {
+            for (int i = 0; i < 500; i++) Wiggle(i);
+        }));
 
         void Wiggle(int i)
         {

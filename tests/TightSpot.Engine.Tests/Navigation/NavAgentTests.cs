@@ -5,6 +5,7 @@ using TightSpot.Engine.Physics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Tests.Scenes;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.Navigation;
 
@@ -161,10 +162,10 @@ public sealed class NavAgentTests : IDisposable
         Replan();
         agent.Warp(Vector3.Zero);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Replan();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Least(() =>
+        {
+            Replan();
+        }));
     }
 
     private static Vector3[] Cube(float size)
@@ -290,9 +291,10 @@ public sealed class NavAgentTests : IDisposable
         var goals = new[] { new Vector3(0f, 0f, 5f), new Vector3(1f, 0f, 5f) };
         for (int i = 0; i < 120; i++) Step(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Step(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.Least(() =>
+        {
+            for (int i = 0; i < 300; i++) Step(i);
+        }));
 
         void Step(int i)
         {

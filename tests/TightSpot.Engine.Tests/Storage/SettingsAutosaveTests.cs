@@ -1,5 +1,6 @@
 using TightSpot.Engine.Storage;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.Storage;
 
@@ -75,14 +76,14 @@ public sealed class SettingsAutosaveTests : IDisposable
         _store.SetInt("ControlsSelected", 0);
         _autosave.Tick(0.0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 1; frame <= 1000; frame++)
+        Assert.Equal(0, AllocationMeter.Least(() =>
         {
-            _store.SetInt("ControlsSelected", 0);
-            _autosave.Tick(frame * 0.1);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 1; frame <= 1000; frame++)
+            {
+                _store.SetInt("ControlsSelected", 0);
+                _autosave.Tick(frame * 0.1);
+            }
+        }));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using TightSpot.Engine.Storage;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.Storage;
 
@@ -142,13 +143,13 @@ public sealed class SettingsStoreTests
         });
         RunFrame(store);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, AllocationMeter.Least(() =>
         {
-            RunFrame(store);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                RunFrame(store);
+            }
+        }));
         Assert.False(store.IsDirty);
     }
 

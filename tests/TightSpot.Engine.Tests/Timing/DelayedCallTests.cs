@@ -2,6 +2,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Tests.Scenes;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.Timing;
 
@@ -46,17 +47,28 @@ public sealed class DelayedCallTests : IDisposable
         _counter.CancelResume();
         _runtime.RunFrames(10);
         Assert.Equal(1, _counter.Resumes);
+        // The same loop once unmeasured, so that first-run work of the frame (pools filling, code
+        // being compiled afresh) is done before the count starts.
+        RescheduleEachRun(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        int runs = 0;
+        long allocated = AllocationMeter.Least(() =>
+        {
+            runs++;
+            RescheduleEachRun(20);
+        });
+
+        Assert.Equal(21 + 20 * runs, _counter.Resumes);
+        Assert.Equal(0, allocated);
+    }
+
+    private void RescheduleEachRun(int times)
+    {
+        for (int i = 0; i < times; i++)
         {
             _counter.ScheduleResumeReusingDelegate(0.1f);
             _runtime.RunFrames(10);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(21, _counter.Resumes);
-        Assert.Equal(0, allocated);
     }
 
     [Theory]

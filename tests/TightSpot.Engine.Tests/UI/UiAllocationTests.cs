@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Engine.UI;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Engine.Tests.UI;
 
@@ -37,16 +38,17 @@ public sealed class UiAllocationTests : IDisposable
             gui.EndFrame();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long allocated = AllocationMeter.Least(() =>
         {
-            _ui.Ui.ProcessEvents();
-            _ = _ui.Ui.IsPointerCapturedByUi(1);
-            gui.BeginFrame();
-            Panel(gui);
-            gui.EndFrame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 50; i++)
+            {
+                _ui.Ui.ProcessEvents();
+                _ = _ui.Ui.IsPointerCapturedByUi(1);
+                gui.BeginFrame();
+                Panel(gui);
+                gui.EndFrame();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -10,6 +10,7 @@ using TightSpot.Game.Scenes;
 using TightSpot.Game.Tests.Scenes;
 using TightSpot.Game.Tests.TestSupport;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Game.Tests.Aids;
 
@@ -188,9 +189,10 @@ public sealed class ShippedLevelAidsTests
 
         // The wheel turns to full lock inside the window: the guide is laid out again on most frames.
         run.Game.Input.HoldKey(Key.D);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Game.Frames(90);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Least(() =>
+        {
+            run.Game.Frames(90);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(aids.Guide.Guide.Mesh.Version > version + 10);

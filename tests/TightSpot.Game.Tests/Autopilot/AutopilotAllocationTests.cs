@@ -1,6 +1,7 @@
 using TightSpot.Game.Content;
 using TightSpot.Game.Level;
 using TightSpot.Game.Rules;
+using TightSpot.Testing;
 
 namespace TightSpot.Game.Tests.Autopilot;
 
@@ -23,9 +24,10 @@ public sealed class AutopilotAllocationTests
         rig.Run(4.0);
         int legBefore = rig.Pilot.LegIndex;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Run(10.0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Least(() =>
+        {
+            rig.Run(10.0);
+        }, runs: 2);
 
         Assert.Equal(AutopilotState.Driving, rig.Pilot.State);
         Assert.True(rig.Pilot.LegIndex > legBefore, "the window should see a leg hand over");

@@ -50,9 +50,11 @@ public sealed class LevelSolveReportTests : IDisposable
         Assert.Equal(1, unsolved);
         Assert.Equal(4, lines.Length);
         Assert.StartsWith("index", lines[0]);
-        Assert.Matches(@"^0\s+Short Hop\s+Cone Barrier\s+\d+\.\d s\s+0$", lines[1]);
-        Assert.Matches(@"^1\s+Not Quite\s+none\s+-\s+0\s+not cleared \(Finished on leg 0", lines[2]);
+        // The file's solution, then the planner's own way from the start: time, hits, planning ms.
+        Assert.Matches(@"^0\s+Short Hop\s+Cone Barrier\s+\d+\.\d s\s+0\s+\d+\.\d s\s+0\s+\d+$", lines[1]);
+        Assert.Matches(@"^1\s+Not Quite\s+none\s+-\s+0\s+.*solution: not cleared \(Finished on leg 0", lines[2]);
         Assert.StartsWith("1 of 2 levels solved", lines[3]);
+        Assert.Contains("the planner alone: 2 of 2", lines[3]);
     }
 
     [Fact]

@@ -29,9 +29,7 @@ public sealed class DrawnWheelsTests
         for (int i = 0; i < 40; i++)
         {
             rig.Frames(1);
-            float pitch = MathX.ToEuler(rig.Car.Transform.Rotation).X;
-            if (pitch > 180f) pitch -= 360f;
-            deepestDip = MathF.Max(deepestDip, pitch);
+            deepestDip = MathF.Max(deepestDip, Attitude(rig).X);
             frontRise = MathF.Max(frontRise, Travel(shown.FrontLeft));
             rearDrop = MathF.Min(rearDrop, Travel(shown.RearLeft));
         }
@@ -40,6 +38,33 @@ public sealed class DrawnWheelsTests
         Assert.InRange(deepestDip, 0.3f, 4f);
         Assert.True(frontRise > 0.01f);
         Assert.True(rearDrop < -0.005f);
+    }
+
+    [Fact]
+    public void TurningRightAtFifteenKmh_BodyRollsOutwardModerately_OuterWheelsRiseIntoTheArches()
+    {
+        using var course = new ContactCourse("", 0f, 0f, 0f);
+        using var rig = course.Start();
+        var shown = Shown(rig);
+        var vehicle = rig.Car.GetComponent<VehicleController>()!;
+        Assert.True(rig.Button("ThrottleButton").Press());
+        // Half the pedal: 15 km/h.
+        vehicle.VerticalInput = 0.75f;
+        rig.Frames(200);
+        Assert.True(rig.Button("RightButton").Press());
+        float deepestRoll = 0f, outerRise = 0f, innerRise = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Frames(1);
+            // Positive Z turns the car's right side up: the left, outer side goes down.
+            deepestRoll = MathF.Max(deepestRoll, Attitude(rig).Z);
+            outerRise = MathF.Max(outerRise, Travel(shown.FrontLeft));
+            innerRise = MathF.Max(innerRise, Travel(shown.FrontRight));
+        }
+
+        _output.WriteLine($"full right lock at {vehicle.Speed * 3.6f:0.0} km/h: body rolled up to {deepestRoll:0.00}° onto its outer side, outer front wheel up {outerRise * 100f:0.0} cm, inner {innerRise * 100f:0.0} cm against the body");
+        Assert.InRange(deepestRoll, 1f, 5f);
+        Assert.True(outerRise > innerRise + 0.02f);
     }
 
     [Fact]
@@ -62,6 +87,14 @@ public sealed class DrawnWheelsTests
 
     private static CarParts Shown(LevelSceneRig rig) =>
         Array.Find(rig.Car.GetComponent<CarBodyMotion>()!.bodies, b => b.Root.IsActiveInTree)!;
+
+    /// <summary>The car's Euler angles as signed degrees, −180 to 180.</summary>
+    private static System.Numerics.Vector3 Attitude(LevelSceneRig rig)
+    {
+        var e = MathX.ToEuler(rig.Car.Transform.Rotation);
+        static float Signed(float d) => d > 180f ? d - 360f : d;
+        return new System.Numerics.Vector3(Signed(e.X), Signed(e.Y), Signed(e.Z));
+    }
 
     private static float Travel(CarWheel wheel) => wheel.Pivot.Transform.LocalPosition.Y - wheel.RestPosition.Y;
 }

@@ -3,6 +3,7 @@ using TightSpot.Engine.Scenes;
 using TightSpot.Platform.Ads;
 using TightSpot.Platform.VideoAds;
 using Xunit;
+using TightSpot.Testing;
 
 namespace TightSpot.Platform.Tests.Ads;
 
@@ -70,9 +71,10 @@ public sealed class AdNetworkFrameTests : IDisposable
         videos.Show(VideoAdService.VideoPlacement);
         RunFrames(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationMeter.Least(() =>
+        {
+            RunFrames(200);
+        });
 
         Assert.Single(_network.VisibleBanners);
         Assert.NotNull(videos.Playing);

@@ -150,6 +150,56 @@ public sealed class VehicleBehaviourTests
         Assert.True(car.Speed < -1f);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.25f)]
+    public void FreezeWhenStill_CarDroppedOntoItsWheels_FreezesOnlyAtItsRestHeight(float drop)
+    {
+        float RestHeight(bool freeze, out int steps)
+        {
+            using var world = new VehicleTestWorld();
+            var car = world.Car(new Vector3(0f, drop, 0f), Quaternion.Identity);
+            car.FreezeWhenStill = freeze;
+            steps = world.StepUntil(() => car.IsFrozen, 600);
+            if (!freeze) world.Step(600);
+            return car.Transform.Position.Y;
+        }
+        float settled = RestHeight(false, out _);
+        float frozen = RestHeight(true, out int steps);
+
+        _output.WriteLine($"dropped {drop * 100f:0} cm: frozen after {steps / 100f:0.00} s at {(frozen - settled) * 100f:0.00} cm from where it settles on its springs");
+        Assert.InRange(frozen - settled, -0.005f, 0.005f);
+    }
+
+    [Fact]
+    public void FreezeWhenStill_SteeringHeld_NeverFrozen_WheelsKeepTheCarWhereItIs()
+    {
+        using var world = new VehicleTestWorld();
+        var car = world.Car(new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        car.FreezeWhenStill = true;
+        world.StepUntil(() => car.IsFrozen, 500);
+        Assert.True(car.IsFrozen);
+        var restedAt = car.Transform.Position;
+
+        car.HorizontalInput = -1f;
+        world.Step(1);
+        Assert.False(car.IsFrozen);
+        bool everFrozen = false;
+        for (int i = 0; i < 200; i++)
+        {
+            world.Step();
+            everFrozen |= car.IsFrozen;
+        }
+
+        Assert.False(everFrozen);
+        Assert.True(car.FreezeWhenStill);
+        Assert.True(car.SteerAngle < -30f, $"wheels at {car.SteerAngle}°");
+        Assert.True(Vector3.Distance(restedAt, car.Transform.Position) < 0.005f, $"moved {Vector3.Distance(restedAt, car.Transform.Position)} m to {car.Transform.Position}");
+        car.HorizontalInput = 0f;
+        world.StepUntil(() => car.IsFrozen, 500);
+        Assert.True(car.IsFrozen);
+    }
+
     [Fact]
     public void NonFiniteInputs_AreIgnored_SteeringIsClamped()
     {

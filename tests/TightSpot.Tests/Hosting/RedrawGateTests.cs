@@ -23,6 +23,7 @@ public sealed class RedrawGateTests
         TextChanged,
         CameraMoving,
         BannersShown,
+        PadFocus,
     }
 
     /// <summary>
@@ -36,6 +37,8 @@ public sealed class RedrawGateTests
     [InlineData(Change.TextChanged, 1, 1, 0)]
     [InlineData(Change.CameraMoving, 55, 61, 0)]
     [InlineData(Change.BannersShown, 0, 0, 55)]
+    // The gamepad puts its focus on the pause panel; the ring breathes at the still rate.
+    [InlineData(Change.PadFocus, 56, 62, 0)]
     public void A_paused_level_draws_only_what_changes(Change change, int fewest, int most, int adsOnly)
     {
         using var game = new HeadlessGame(seed: 7);
@@ -70,6 +73,11 @@ public sealed class RedrawGateTests
             if (change == Change.WindowResized && i == 100) width = 1000;
             if (change == Change.TextChanged && i == 100) text.Text += "!";
             if (change == Change.CameraMoving) camera.Position += new System.Numerics.Vector3(0.01f, 0f, 0f);
+            if (change == Change.PadFocus && i == 0)
+            {
+                game.Input.Gamepad.Connect();
+                game.Input.Gamepad.Tap(GamepadButton.DpadDown);
+            }
             game.Frame();
         }
         game.Runtime.Rendering -= Present;

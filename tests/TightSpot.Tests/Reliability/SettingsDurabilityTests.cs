@@ -191,7 +191,9 @@ public sealed class SettingsDurabilityTests
         int held = store.GetInt(SettingsTorture.SequenceKey);
         if (warnings.Count > 0) return $"loading warned: {warnings[0]}";
         if (held != loaded && (held < first || held >= first + StatesPerScenario)) return $"the folder holds state {held}, neither this run's nor the last one's ({loaded})";
-        if (store.GetInt(SettingsTorture.EchoKey) != SettingsTorture.EchoFor(held)) return $"state {held} is half applied (integers)";
+        // Held 0 is the menu's first-start save, made before the scenario's first state: no torture keys at all.
+        int echo = held == 0 ? 0 : SettingsTorture.EchoFor(held);
+        if (store.GetInt(SettingsTorture.EchoKey) != echo) return $"state {held} is half applied (integers)";
         if (store.GetFloat(SettingsTorture.FloatKey) != SettingsTorture.FloatFor(held)) return $"state {held} is half applied (floats)";
         if (game.Errors.Count > 0) return $"the game complained: {game.Errors[0]}";
         loaded = held;

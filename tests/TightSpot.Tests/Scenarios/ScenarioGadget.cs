@@ -29,6 +29,10 @@ public sealed class ScenarioGadget : Component
     public int mostTouchesDown;
     public Vector2 lastTouch;
     public float lastSpread;
+    public string padName = "";
+    public int padAFrames;
+    public Vector2 leftStick;
+    public float rightTrigger;
     private float _secret = 0.25f;
 
     public float Doubled => count * 2f;
@@ -52,6 +56,11 @@ public sealed class ScenarioGadget : Component
         var input = Runtime.Input;
         if (input.IsHeld(Key.Escape)) escapeFrames++;
         tilt = input.Acceleration.X;
+        var pad = input.Gamepad;
+        padName = pad.IsConnected ? pad.Name : "";
+        if (pad.IsHeld(GamepadButton.A)) padAFrames++;
+        leftStick = new Vector2(pad.Axis(GamepadAxis.LeftX), pad.Axis(GamepadAxis.LeftY));
+        rightTrigger = pad.Axis(GamepadAxis.RightTrigger);
         mostTouchesDown = Math.Max(mostTouchesDown, input.DownPointerCount);
         foreach (var p in input.Pointers)
         {

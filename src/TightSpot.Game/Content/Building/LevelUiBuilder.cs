@@ -31,6 +31,7 @@ internal static class LevelUiBuilder
         LevelPanelsBuilder.Reinstate(canvas, ui);
         LevelPanelsBuilder.Loading(canvas, ui);
         LevelHudBuilder.DeveloperOverlays(canvas, ui);
+        LevelFocusGroups.Add(ui);
 
         var hook = canvasObject.AddComponent<LevelUi>();
         hook.WatchVideoButton = ui.WatchVideoButton;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
@@ -45,6 +46,13 @@ internal sealed class AdOverlayRenderer : IDisposable
     /// <summary>Whether a full-screen ad covers the game, so the host can keep clicks from the interface under it.</summary>
     public static bool CoversScreen(Runtime runtime) =>
         AdNetwork.For(runtime).FullScreen is not null || VideoAdService.For(runtime).Playing is not null;
+
+    /// <summary>What the overlay's close or skip button does, from a pad: nothing until the ad allows it.</summary>
+    public static bool CloseOrSkip(Runtime runtime)
+    {
+        if (VideoAdService.For(runtime).Playing is { } playing) return playing.Skip();
+        return AdNetwork.For(runtime).FullScreen is { } ad && ad.Close();
+    }
 
     public void Draw(Runtime runtime) => Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -94,30 +102,37 @@ internal sealed class AdOverlayRenderer : IDisposable
         {
             var p = pointers[i];
             if (p.Phase != PointerPhase.Ended) continue;
-            if (video.Playing is { } playing)
-            {
-                if (playing.CanSkip && AdOverlayLayout.Clicked(AdOverlayLayout.SkipButton(width, height), p.StartPosition, p.Position)) playing.Skip();
-                continue;
-            }
-            if (network.FullScreen is { } ad)
-            {
-                if (AdOverlayLayout.Clicked(AdOverlayLayout.CornerButton(width, height), p.StartPosition, p.Position))
-                {
-                    ad.Close();
-                }
-                else if (AdOverlayLayout.Clicked(AdOverlayLayout.InterstitialCard(width, height), p.StartPosition, p.Position))
-                {
-                    ad.Click();
-                }
-                continue;
-            }
-            var banners = network.VisibleBanners;
-            for (int b = 0; b < banners.Count; b++)
-            {
-                var banner = banners[b];
-                var box = AdOverlayLayout.Banner(banner.Size, banner.Position, width, height, runtime.Input.Dpi);
-                if (AdOverlayLayout.Clicked(box, p.StartPosition, p.Position)) network.ClickBanner(banner.View);
-            }
+            Click(runtime, network, video, p.StartPosition, p.Position, width, height);
+        }
+    }
+
+    /// <summary>
+    /// A click that went down at <paramref name="start"/> and came up at <paramref name="end"/>, in
+    /// window pixels. The host calls this itself while a full-screen ad covers the game, since it
+    /// keeps the player's pointers from everything under the ad then.
+    /// </summary>
+    public static void Click(Runtime runtime, Vector2 start, Vector2 end, float width, float height) =>
+        Click(runtime, AdNetwork.For(runtime), VideoAdService.For(runtime), start, end, width, height);
+
+    private static void Click(Runtime runtime, AdNetwork network, VideoAdService video, Vector2 start, Vector2 end, float width, float height)
+    {
+        if (video.Playing is { } playing)
+        {
+            if (playing.CanSkip && AdOverlayLayout.Clicked(AdOverlayLayout.SkipButton(width, height), start, end)) playing.Skip();
+            return;
+        }
+        if (network.FullScreen is { } ad)
+        {
+            if (AdOverlayLayout.Clicked(AdOverlayLayout.CornerButton(width, height), start, end)) ad.Close();
+            else if (AdOverlayLayout.Clicked(AdOverlayLayout.InterstitialCard(width, height), start, end)) ad.Click();
+            return;
+        }
+        var banners = network.VisibleBanners;
+        for (int b = 0; b < banners.Count; b++)
+        {
+            var banner = banners[b];
+            var box = AdOverlayLayout.Banner(banner.Size, banner.Position, width, height, runtime.Input.Dpi);
+            if (AdOverlayLayout.Clicked(box, start, end)) network.ClickBanner(banner.View);
         }
     }
 

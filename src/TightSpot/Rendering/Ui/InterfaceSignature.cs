@@ -7,7 +7,7 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// The hash of what the interface and the ads would show over the 3D view: every element of the
-/// canvases with its box and looks, the immediate GUI's commands, the banners and a full-screen ad
+/// canvases with its box and looks, the widget the gamepad's focus is on, the immediate GUI's commands, the banners and a full-screen ad
 /// with its countdown. Lays the canvases out for the window first, as drawing them does.
 /// </summary>
 internal static class InterfaceSignature
@@ -22,6 +22,7 @@ internal static class InterfaceSignature
         hash.Add(items.Count);
         for (int i = 0; i < items.Count; i++) UiItemSignature.Add(ref hash, items[i]);
 
+        hash.AddIdentity(runtime.Ui.FocusedWidget);
         UiItemSignature.Add(ref hash, runtime.Gui.Commands);
 
         var network = AdNetwork.For(runtime);

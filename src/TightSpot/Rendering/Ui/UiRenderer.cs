@@ -5,13 +5,14 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// Draws the user interface over the 3D scene: every canvas of the loaded scenes in drawing order,
-/// then the immediate GUI. Each element's triangles are built once and kept on the GPU
+/// the gamepad's focus ring, then the immediate GUI. Each element's triangles are built once and kept on the GPU
 /// (<see cref="UiComposer"/>); a frame builds again only the elements whose looks changed. Call
 /// between BeginDrawing and EndDrawing, after the scene.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     private static readonly object GuiKey = new();
+    private static readonly object FocusKey = new();
 
     private readonly UiFonts _fonts = new();
     private readonly TextureCache? _sharedTextures;
@@ -69,6 +70,19 @@ internal sealed class UiRenderer : IDisposable
             {
                 try { _widgets!.Draw(item); }
                 finally { _composer.Built(chunk); }
+            }
+        }
+        if (runtime.Ui.FocusedWidget is { } focused)
+        {
+            double now = runtime.Clock.RealTimeExact;
+            var chunk = _composer.Next(FocusKey, FocusRingPainter.Signature(focused, now), out bool build);
+            if (build)
+            {
+                using (ShapePainter.Into(chunk.Mesh))
+                {
+                    try { FocusRingPainter.Draw(focused, now); }
+                    finally { _composer.Built(chunk); }
+                }
             }
         }
         var commands = runtime.Gui.Commands;

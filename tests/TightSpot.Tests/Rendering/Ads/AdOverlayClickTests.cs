@@ -66,6 +66,81 @@ public sealed class AdOverlayClickTests : IDisposable
     }
 
     [Fact]
+    public void PadB_ThroughTheInputGate_ClosesTheInterstitialOnceAllowed_AndThePadStaysIn()
+    {
+        _runtime.Input.Backend = new TightSpot.Hosting.FullScreenAdInputGate(_input, _runtime);
+        var pad = _input.Gamepad;
+        pad.Connect();
+        pad.SetAxis(GamepadAxis.RightTrigger, 1f);
+        var ad = new InterstitialAd(_network, AdTestIds.Interstitial);
+        ad.LoadAd(new AdRequest());
+        Seconds(1.2);
+        Assert.True(ad.Show());
+        Seconds(0.1);
+        // Covered: the pad is still in, but the game sees none of what it holds.
+        Assert.True(_runtime.Input.Gamepad.IsConnected);
+        Assert.Equal(0f, _runtime.Input.Gamepad.Axis(GamepadAxis.RightTrigger));
+
+        pad.Tap(GamepadButton.B);
+        Seconds(0.1);
+        Assert.NotNull(_network.FullScreen);
+        Seconds(3.0);
+        pad.Tap(GamepadButton.B);
+        Seconds(0.1);
+        Assert.Null(_network.FullScreen);
+        Assert.Equal(1f, _runtime.Input.Gamepad.Axis(GamepadAxis.RightTrigger));
+        Assert.False(_runtime.Input.Gamepad.WasPressed(GamepadButton.B));
+    }
+
+    [Theory]
+    [InlineData("interstitial close")]
+    [InlineData("video skip")]
+    [InlineData("held from before")]
+    public void MouseThroughTheInputGate_WorksTheAdsOwnButtons(string press)
+    {
+        // Live play goes through the gate, which keeps every pointer from the game under the ad.
+        _runtime.Input.Backend = new TightSpot.Hosting.FullScreenAdInputGate(_input, _runtime);
+        if (press == "held from before") _input.TouchDown(0, new Vector2(640f, 360f));
+        Seconds(0.1);
+        Vector2 button;
+        if (press == "video skip")
+        {
+            _video.Initialize("game", testMode: true);
+            Seconds(0.2);
+            _video.Show(VideoAdService.RewardedVideoPlacement);
+            Seconds(2.5);
+            button = AdOverlayLayout.SkipButton(Width, Height).Center;
+        }
+        else
+        {
+            var ad = new InterstitialAd(_network, AdTestIds.Interstitial);
+            ad.LoadAd(new AdRequest());
+            Seconds(1.2);
+            Assert.True(ad.Show());
+            Seconds(3.5);
+            button = AdOverlayLayout.CornerButton(Width, Height).Center;
+        }
+
+        if (press == "held from before")
+        {
+            _input.TouchMove(0, button);
+            Seconds(0.1);
+            _input.TouchUp(0);
+        }
+        else
+        {
+            _input.TouchDown(0, button);
+            Seconds(0.1);
+            _input.TouchUp(0);
+        }
+        Seconds(0.1);
+
+        bool stillUp = _network.FullScreen is not null || _video.Playing is not null;
+        Assert.Equal(press == "held from before", stillUp);
+        Assert.Equal(0, _runtime.Input.PointerCount);
+    }
+
+    [Fact]
     public void Banner_ClickedCountsAsLeavingTheApplication()
     {
         var banner = new BannerView(_network, AdTestIds.Banner, AdSize.Banner, AdPosition.BottomLeft);

@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Numerics;
+using TightSpot.Engine.App;
+using TightSpot.Engine.Navigation;
+using TightSpot.Engine.Physics;
+using TightSpot.Engine.Scenes;
+using TightSpot.Game.Content;
+using TightSpot.Game.Rules;
+using TightSpot.Platform.Vehicles;
+
+namespace TightSpot.Game.Planning;
+
+/// <summary>
+/// The planner over the level in play, in world coordinates. Its map holds the level's colliders as
+/// they stand (walls, barriers, containers, parked cars, bollards, decorations, kerbs, cones where
+/// they lie, a gate's arm, a turning barrier), the water, and the lot's edge; ramps are ground to
+/// drive on. The moving hazards (shuttling barriers, turning booms, walkers) are kept clear of by
+/// their whole swept area when a way round them exists; when none does, the way is planned through
+/// it and the hazards are left to the driving, which watches them (<see cref="Level.HazardWatch"/>).
+/// </summary>
+public sealed class LevelPlanner
+{
+    public const float CellSize = 0.1f;
+
+    /// <summary>Metres kept free round the largest body for the driving's own error.</summary>
+    public const float Margin = 0.15f;
+
+    /// <summary>Share of the car's lock the planned way may use.</summary>
+    public const float LockShare = 0.9f;
+
+    private const float BandBottom = 0.1f;
+    private const float BandTop = 1.8f;
+
+    // Hazards' sweeps kept clear of or not; switches as they stand or all of them worked.
+    private readonly PlanningMap _clear = new();
+    private readonly PlanningMap _through = new();
+    private readonly PlanningMap _switchedClear = new();
+    private readonly PlanningMap _switchedThrough = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<PathSample> _joined = new();
+    private Runtime? _runtime;
+    private LevelDefinition? _level;
+    private Vector2 _origin;
+    private SceneObject? _car;
+
+    public PlannerCar Car { get; private set; } = CarFor(new VehicleSettings());
+    public PlanGoal? Goal { get; private set; }
+    public HybridAStar Search { get; } = new();
+
+    /// <summary>Milliseconds spent building the maps for the last query that needed them.</summary>
+    public double MapMilliseconds { get; private set; }
+
+    /// <summary>The last way found crosses a moving hazard's path.</summary>
+    public bool CrossesHazards { get; private set; }
+
+    /// <summary>The planner's car for a vehicle's settings: its wheelbase and track, most of its lock, the largest body.</summary>
+    public static PlannerCar CarFor(VehicleSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new PlannerCar(2f * settings.HalfWheelBase, settings.MaxSteerAngle * LockShare, PlayerCarBodies.LargestLength,
+            PlayerCarBodies.LargestWidth, Margin, settings.HalfTrack);
+    }
+
+    /// <summary>Reads the level in play (laid out at <paramref name="origin"/>); the maps are built as they are first needed.</summary>
+    public void Prepare(Runtime runtime, LevelDefinition level, Vector3 origin, SceneObject car, VehicleSettings settings)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _level = level ?? throw new ArgumentNullException(nameof(level));
+        _car = car ?? throw new ArgumentNullException(nameof(car));
+        Car = CarFor(settings);
+        _origin = new Vector2(origin.X, origin.Z);
+        Goal = new PlanGoal(_origin + level.Bay.Ground, level.Bay.Heading, level.BayWidth, level.BayLength);
+        _clear.Invalidate();
+        _through.Invalidate();
+        _switchedClear.Invalidate();
+        _switchedThrough.Invalidate();
+        MapMilliseconds = 0;
+    }
+
+    /// <summary>
+    /// Plans from the car's body centre at <paramref name="position"/> facing <paramref name="headingDegrees"/>
+    /// into the bay: round the hazards if it can, else through their paths; and where a gate or a
+    /// turning barrier stands in every way, by its switch pad first.
+    /// </summary>
+    public PlanResult PlanFrom(Vector3 position, float headingDegrees)
+    {
+        var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
+        float h = headingDegrees * (MathF.PI / 180f);
+        var start = new PlannerPose(position.X - MathF.Sin(h) * Car.CentreAhead, position.Z - MathF.Cos(h) * Car.CentreAhead, h);
+        MapMilliseconds = 0;
+        double searched = 0;
+        int expansions = 0;
+        var direct = PlanLeg(start, goal, switched: false, ref searched, ref expansions);
+        if (direct.Found) return direct with { Milliseconds = searched, Expansions = expansions };
+        foreach (var h2 in _level!.Hurdles)
+        {
+            if (h2.Kind is not (HurdleKind.Gate or HurdleKind.TurnSwitch) || h2.Switch is not { } pad) continue;
+            var padGoal = new PlanGoal(_origin + pad.Ground, 0f, HurdleFootprints.SwitchPadSize + 2f * Car.HalfTrack,
+                HurdleFootprints.SwitchPadSize + Car.WheelBase) { WheelMargin = 0f };
+            bool crossed = false;
+            var toPad = PlanLeg(start, padGoal, switched: false, ref searched, ref expansions);
+            crossed |= CrossesHazards;
+            if (!toPad.Found) continue;
+            var last = toPad.Path!.Samples[^1].Pose;
+            var onward = PlanLeg(last, goal, switched: true, ref searched, ref expansions);
+            crossed |= CrossesHazards;
+            if (!onward.Found) continue;
+            CrossesHazards = crossed;
+            _joined.Clear();
+            _joined.AddRange(toPad.Path.Samples);
+            for (int i = 1; i < onward.Path!.Samples.Count; i++) _joined.Add(onward.Path.Samples[i]);
+            return new PlanResult { Path = new PlannedPath(new List<PathSample>(_joined), Car.CentreAhead), Milliseconds = searched, Expansions = expansions };
+        }
+        return direct with { Milliseconds = searched, Expansions = expansions };
+    }
+
+    /// <summary>One leg: round the hazards' sweeps first, through them when that finds nothing.</summary>
+    private PlanResult PlanLeg(PlannerPose start, PlanGoal goal, bool switched, ref double searched, ref int expansions)
+    {
+        CrossesHazards = false;
+        var clear = Ready(switched ? _switchedClear : _clear, keepClear: true, switched, goal);
+        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start);
+        searched += result.Milliseconds;
+        expansions += result.Expansions;
+        if (result.Found) return result;
+        var through = Ready(switched ? _switchedThrough : _through, keepClear: false, switched, goal);
+        var second = Search.Plan(through.Map, through.Field, Car, goal, start);
+        searched += second.Milliseconds;
+        expansions += second.Expansions;
+        CrossesHazards = second.Found;
+        return second.Found ? second : result;
+    }
+
+    private PlanningMap Ready(PlanningMap map, bool keepClear, bool switched, PlanGoal goal)
+    {
+        long began = Stopwatch.GetTimestamp();
+        if (!map.IsMarked)
+        {
+            MarkStatic(_runtime!, _level!, _origin, _car!, map.Map, switched);
+            if (keepClear)
+            {
+                foreach (var h in _level!.Hurdles) MarkSweep(h, _origin, map.Map);
+            }
+        }
+        var ready = map.Ready(Car, goal);
+        MapMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        return ready;
+    }
+
+    /// <summary>
+    /// Distances to the bay over the most open map (hazards' paths crossed, switches worked): where it
+    /// is infinite, no way of the car's width leads to the bay at all.
+    /// </summary>
+    public GoalDistanceField ReachField()
+    {
+        var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
+        return Ready(_switchedThrough, keepClear: false, switched: true, goal).Field;
+    }
+
+    /// <summary>The map of what stands still (with the hazards' sweep when <paramref name="keepClearOfHazards"/>), built for the bay.</summary>
+    public ClearanceMap MapOf(bool keepClearOfHazards)
+    {
+        var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
+        return Ready(keepClearOfHazards ? _clear : _through, keepClearOfHazards, switched: false, goal).Map;
+    }
+
+    public static float HeadingOf(Transform car)
+    {
+        var f = car.Forward;
+        return MathF.Atan2(f.X, f.Z) * (180f / MathF.PI);
+    }
+
+    private void MarkStatic(Runtime runtime, LevelDefinition level, Vector2 origin, SceneObject car, ClearanceMap map, bool switched)
+    {
+        map.Reset(origin.X - level.AreaWidth * 0.5f, origin.Y - level.AreaLength * 0.5f, origin.X + level.AreaWidth * 0.5f,
+            origin.Y + level.AreaLength * 0.5f, CellSize);
+        var source = new ColliderNavObstacles(runtime)
+        {
+            PassTag = Content.Building.GroundFeatureBuilder.RampTag,
+            CountsBody = switched ? IsLoose : StandsInTheWay,
+        };
+        source.MarkBlocked(map.Grid, new NavObstacleQuery(0f, BandBottom, BandTop, car.Transform));
+        MarkWater(runtime, map);
+        if (!switched) return;
+        // Worked, a gate's arm is up out of the way and a turning barrier stands swung round to its local +z.
+        foreach (var h in level.Hurdles)
+        {
+            if (h.Kind != HurdleKind.TurnSwitch) continue;
+            var (_, along) = new Footprint(h.Pose.Ground, Vector2.One, h.Pose.Heading).Axes;
+            map.BlockRectangle(origin + h.Pose.Ground + along * (h.Length * 0.5f), new Vector2(0.25f, h.Length * 0.5f), h.Pose.Heading);
+        }
+    }
+
+    /// <summary>Loose props and the arms that switches work count where they are now; the hazards that move by themselves do not.</summary>
+    private static bool StandsInTheWay(RigidBody body)
+    {
+        var o = body.Owner;
+        return o.GetComponent<MovePingPong>() is null && o.GetComponent<RotateArround>() is null && o.GetComponent<AgentMovement>() is null;
+    }
+
+    private static bool IsLoose(RigidBody body) => !body.IsKinematic;
+
+    private void MarkWater(Runtime runtime, ClearanceMap map)
+    {
+        _colliders.Clear();
+        runtime.Objects.FindAll(_colliders);
+        foreach (var collider in _colliders)
+        {
+            if (collider is not BoxCollider box || !box.IsInPlay || !box.IsTrigger) continue;
+            if (box.Owner.Tag != Content.Building.GroundFeatureBuilder.WaterTag) continue;
+            var t = box.Transform;
+            var centre = t.LocalToWorldPoint(box.Center);
+            var size = box.Size * t.WorldScale;
+            map.BlockRectangle(new Vector2(centre.X, centre.Z), new Vector2(MathF.Abs(size.X), MathF.Abs(size.Z)) * 0.5f, HeadingOf(t));
+        }
+        _colliders.Clear();
+    }
+
+    /// <summary>The whole ground a moving hazard sweeps, from its level entry.</summary>
+    private static void MarkSweep(HurdleDefinition h, Vector2 origin, ClearanceMap map)
+    {
+        var at = origin + h.Pose.Ground;
+        switch (h.Kind)
+        {
+            case HurdleKind.PingPong:
+            case HurdleKind.Walker:
+                var to = origin + h.To!.Value.Ground;
+                float size = h.Kind == HurdleKind.Walker ? 1.2f : h.Length;
+                var d = to - at;
+                float heading = d.LengthSquared() > 1e-8f ? MathF.Atan2(d.X, d.Y) * (180f / MathF.PI) : 0f;
+                // A shuttling barrier lies across its travel, so its sweep is as wide as it is long.
+                map.BlockRectangle((at + to) * 0.5f, new Vector2(size * 0.5f + 0.3f, (d.Length() + size) * 0.5f), heading);
+                break;
+            case HurdleKind.Rotating:
+                map.Grid.BlockCircle(at.X, at.Y, h.Length * 0.5f + 0.3f);
+                break;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using TightSpot.Game.Planning;
+
+namespace TightSpot.Game.Tests.Planning;
+
+/// <summary>The planner on small lots: a bay straight ahead, a parallel bay between cars, a bay that takes backing out of a dead end.</summary>
+public sealed class HybridAStarTests
+{
+    [Fact]
+    public void Plan_BayStraightAhead_DrivesInForwardWithoutChangingGear()
+    {
+        var lot = new PlannerFixture(20f, 40f).Bay(0f, 12f, 0f);
+        var result = lot.PlanFrom(0f, -12f, 0f);
+        lot.AssertDrivable(result);
+        Assert.Equal(0, result.Path!.GearChanges);
+        Assert.All(result.Path.Samples, s => Assert.False(s.Reverse));
+        Assert.InRange(result.Path.Length, 20f, 27f);
+    }
+
+    [Fact]
+    public void Plan_ParallelBayBetweenCars_BacksInAlongTheKerb()
+    {
+        // A kerb along x = −6; parked cars ahead of and behind a bay 7 m long beside it.
+        var lot = new PlannerFixture(14f, 40f)
+            .Block(-6.6f, 0f, 1.2f, 40f)
+            .Block(-4.8f, 6.2f, 2f, 4.6f)
+            .Block(-4.8f, -6.2f, 2f, 4.6f)
+            .Bay(-4.6f, 0f, 0f, width: 2.6f, length: 7.2f);
+        var result = lot.PlanFrom(-1.2f, -12f, 0f);
+        lot.AssertDrivable(result);
+        Assert.Contains(result.Path!.Samples, s => s.Reverse);
+    }
+
+    [Fact]
+    public void Plan_NoseInADeadEnd_BacksOutAndGoesRoundTheWall()
+    {
+        // A dead end 3.4 m wide closed at z = 6; the bay lies beyond its end wall.
+        var lot = new PlannerFixture(30f, 40f)
+            .Block(-1.9f, -2f, 0.4f, 16f)
+            .Block(1.9f, -2f, 0.4f, 16f)
+            .Block(0f, 6.2f, 4.2f, 0.4f)
+            .Bay(0f, 12f, 0f);
+        var result = lot.PlanFrom(0f, 2.5f, 0f);
+        lot.AssertDrivable(result);
+        var samples = result.Path!.Samples;
+        Assert.True(samples[1].Reverse, "the first move backs up");
+        Assert.Contains(samples, s => !s.Reverse);
+    }
+
+    [Fact]
+    public void Plan_BayWalledIn_SaysNoWayAtOnce()
+    {
+        var lot = new PlannerFixture(20f, 40f)
+            .Block(0f, 8.8f, 5f, 0.4f)
+            .Block(0f, 15.2f, 5f, 0.4f)
+            .Block(-2.6f, 12f, 0.4f, 6.8f)
+            .Block(2.6f, 12f, 0.4f, 6.8f)
+            .Bay(0f, 12f, 0f);
+        var result = lot.PlanFrom(0f, -12f, 0f);
+        Assert.False(result.Found);
+        Assert.Contains("no way", result.Failure);
+        Assert.Equal(0, result.Expansions);
+    }
+
+    [Fact]
+    public void Plan_SearchLimitReached_SaysNoWayFound()
+    {
+        var lot = new PlannerFixture(30f, 40f)
+            .Block(-1.9f, -2f, 0.4f, 16f)
+            .Block(1.9f, -2f, 0.4f, 16f)
+            .Block(0f, 6.2f, 4.2f, 0.4f)
+            .Bay(0f, 12f, 0f);
+        lot.Planner.Settings = lot.Planner.Settings with { MaxExpansions = 20 };
+        var result = lot.PlanFrom(0f, 2.5f, 0f);
+        Assert.False(result.Found);
+        Assert.Equal("no way found within the search's limit", result.Failure);
+    }
+}

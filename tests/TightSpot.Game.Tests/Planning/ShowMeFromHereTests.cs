@@ -1,0 +1,93 @@
+using TightSpot.Engine.App;
+using TightSpot.Engine.Input;
+using TightSpot.Engine.UI;
+using TightSpot.Game.Content;
+using TightSpot.Game.Frontend;
+using TightSpot.Game.Level;
+using TightSpot.Game.Scenes;
+
+namespace TightSpot.Game.Tests.Planning;
+
+/// <summary>"Show me from here" in the real level scene: the pause panel's button, the key, the painted way and the drive.</summary>
+public sealed class ShowMeFromHereTests : IDisposable
+{
+    private const double Frame = 1.0 / 60.0;
+    private readonly Runtime _runtime;
+    private readonly ScriptedInput _input = new();
+
+    public ShowMeFromHereTests()
+    {
+        GameStatics.ResetForTests();
+        _runtime = new Runtime(seed: 1);
+        _runtime.Input.Backend = _input;
+        _runtime.App.NetworkReachable = false;
+        _runtime.Store.SetInt(StoredKeys.LevelID, 9);
+        var folder = LevelsFolder.Find(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory())!;
+        GameSetup.Install(_runtime, new GameOptions { LevelsFolder = folder, Headless = true });
+        _runtime.Scenes.SwitchNow(GameSetup.LevelScene);
+        Run(1.5);
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        GameStatics.ResetForTests();
+        TightSpot.Game.Level.Autopilot.ResetStatics();
+    }
+
+    private void Run(double seconds)
+    {
+        for (double t = 0; t < seconds; t += Frame) _runtime.RunFrame(Frame);
+    }
+
+    private ShowMeFromHere ShowMe => _runtime.Objects.FindFirst<ShowMeFromHere>()!;
+
+    [Fact]
+    public void Key_WhilePlaying_PaintsTheWayThenTheAutopilotDrivesIt()
+    {
+        var car = GameScript.Instance!.PlayerCar!.Transform;
+        var before = car.Position;
+        _input.TapKey(Key.H);
+        Run(0.5);
+        Assert.True(ShowMe.LastPlan!.Found, ShowMe.LastPlan.Failure);
+        Assert.True(ShowMe.IsPathShown);
+        Assert.True(ShowMe.IsPreviewing);
+        Assert.True(System.Numerics.Vector3.Distance(before, car.Position) < 0.2f, "the car waits while the way is shown");
+        Run(ShowMeFromHere.PreviewSeconds + 3);
+        var pilot = GameScript.Instance.PlayerCar.GetComponent<TightSpot.Game.Level.Autopilot>()!;
+        Assert.True(pilot.IsDriving);
+        Assert.True(System.Numerics.Vector3.Distance(before, car.Position) > 2f, "the autopilot drives off");
+    }
+
+    [Fact]
+    public void PauseButton_Clicked_ResumesAndPlansFromWhereTheCarStands()
+    {
+        var game = GameScript.Instance!;
+        game.pause(false);
+        Run(0.5);
+        Assert.True(GameScript.isPaused);
+        var button = game.PausePanel!.Transform.Find(ShowMeFromHere.ButtonName)?.Owner.GetComponent<UiButton>();
+        Assert.NotNull(button);
+        Assert.True(button.Click());
+        Run(0.2);
+        Assert.False(GameScript.isPaused);
+        Assert.False(game.PausePanel.IsActiveInTree);
+        Assert.True(ShowMe.LastPlan!.Found);
+    }
+
+    [Fact]
+    public void Key_CarWalledIn_TellsThePlayerNoWayWasFound()
+    {
+        // Stood across the quay wall, the car fits nowhere: the planner says so and the car stays the player's.
+        var game = GameScript.Instance!;
+        var origin = game.Levels[9].Transform.Position;
+        game.PlayerCar!.Transform.Position = origin + new System.Numerics.Vector3(10f, 0.3f, -2f);
+        _input.TapKey(Key.H);
+        Run(2 * Frame);
+        Assert.False(ShowMe.LastPlan!.Found);
+        Assert.False(ShowMe.IsPathShown);
+        var message = _runtime.Objects.FindIncludingInactive(ShowMeFromHere.MessageName);
+        Assert.True(message is { IsActiveInTree: true });
+        Assert.Equal(ShowMeFromHere.NoWayText, message.Transform.Find("Text")!.Owner.GetComponent<UiText>()!.Text);
+    }
+}
