@@ -16,13 +16,16 @@ public sealed partial class ImmediateGui
     public Vector2 BeginScrollView(UiRectF view, Vector2 scroll, UiRectF content)
     {
         var placed = Place(view);
+        float bar = ScrollbarThickness * _scale;
         bool needV = content.Height > view.Height;
         bool needH = content.Width > view.Width - (needV ? ScrollbarThickness : 0f);
         if (needH && !needV) needV = content.Height > view.Height - ScrollbarThickness;
         var inner = new UiRectF(placed.X, placed.Y,
-            MathF.Max(0f, placed.Width - (needV ? ScrollbarThickness : 0f)),
-            MathF.Max(0f, placed.Height - (needH ? ScrollbarThickness : 0f)));
-        var maxScroll = new Vector2(MathF.Max(0f, content.Width - inner.Width), MathF.Max(0f, content.Height - inner.Height));
+            MathF.Max(0f, placed.Width - (needV ? bar : 0f)),
+            MathF.Max(0f, placed.Height - (needH ? bar : 0f)));
+        // What the view shows, in the content's own units.
+        var shown = new Vector2(inner.Width, inner.Height) / _scale;
+        var maxScroll = new Vector2(MathF.Max(0f, content.Width - shown.X), MathF.Max(0f, content.Height - shown.Y));
         int verticalId = ++_controlId;
         int horizontalId = ++_controlId;
         int dragId = ++_controlId;
@@ -40,7 +43,7 @@ public sealed partial class ImmediateGui
             bool present = FindPointer(hot.PointerId, out var p);
             if (present && p.Phase != PointerPhase.Cancelled)
             {
-                scroll -= p.Position - hot.LastPosition;
+                scroll -= (p.Position - hot.LastPosition) / _scale;
                 hot.LastPosition = p.Position;
                 _hot[h] = hot;
             }
@@ -51,18 +54,18 @@ public sealed partial class ImmediateGui
         Record(GuiCommandKind.ScrollView, inner, "", 0f, default, UiVisualState.Normal);
         if (needV)
         {
-            var track = new UiRectF(inner.Right, placed.Y, ScrollbarThickness, inner.Height);
-            scroll.Y = Scrollbar(verticalId, track, scroll.Y, maxScroll.Y, inner.Height, content.Height, vertical: true);
+            var track = new UiRectF(inner.Right, placed.Y, bar, inner.Height);
+            scroll.Y = Scrollbar(verticalId, track, scroll.Y, maxScroll.Y, shown.Y, content.Height, vertical: true);
         }
         if (needH)
         {
-            var track = new UiRectF(placed.X, inner.Bottom, inner.Width, ScrollbarThickness);
-            scroll.X = Scrollbar(horizontalId, track, scroll.X, maxScroll.X, inner.Width, content.Width, vertical: false);
+            var track = new UiRectF(placed.X, inner.Bottom, inner.Width, bar);
+            scroll.X = Scrollbar(horizontalId, track, scroll.X, maxScroll.X, shown.X, content.Width, vertical: false);
         }
 
         _areas.Push(new GuiScrollArea(inner, dragId, _clip, _offset));
         _clip = _clip.Intersect(inner);
-        _offset = inner.Position - content.Position - scroll;
+        _offset = inner.Position - (content.Position + scroll) * _scale;
         return scroll;
     }
 

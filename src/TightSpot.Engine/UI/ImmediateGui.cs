@@ -7,7 +7,8 @@ namespace TightSpot.Engine.UI;
 /// <summary>
 /// The immediate-mode GUI that components draw into while the GUI pass runs: each call records a
 /// command for the host and answers at once from this frame's pointers. Rectangles are (x, y, width,
-/// height) in window pixels from the top-left corner. A control keeps the pointer that went down on
+/// height) in window pixels from the top-left corner, unless a group moves and scales them (see
+/// <see cref="BeginGroup"/>). A control keeps the pointer that went down on
 /// it until that pointer comes up; a button reports a click when its pointer comes up over it.
 /// Controls are told apart by their order of calls, which must stay the same from frame to frame.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed partial class ImmediateGui
     private readonly List<int> _known = new();
     private readonly List<int> _tapped = new();
     private readonly Stack<GuiScrollArea> _areas = new();
+    private readonly Stack<GuiGroup> _groups = new();
     private List<GuiCommand> _building = new();
     private List<GuiCommand> _ready = new();
     private Vector2? _hover;
@@ -33,6 +35,7 @@ public sealed partial class ImmediateGui
     private float _wheel;
     private UiRectF _clip = Unclipped;
     private Vector2 _offset;
+    private float _scale = 1f;
     private int _controlId;
 
     /// <summary>A GUI that reads the input of the runtime being played.</summary>
@@ -41,6 +44,9 @@ public sealed partial class ImmediateGui
     }
 
     public ImmediateGui(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The window size the input reported for the last pass, which its commands were placed for (zero when it reported none).</summary>
+    public Vector2 PassWindowSize { get; private set; }
 
     /// <summary>The commands of the last finished GUI pass, in drawing order.</summary>
     public IReadOnlyList<GuiCommand> Commands => _ready;
@@ -115,7 +121,7 @@ public sealed partial class ImmediateGui
         int id = ++_controlId;
         var placed = Place(rect);
         var visible = placed.Intersect(_clip);
-        float knob = SliderKnobSize(placed);
+        float knob = SliderKnobSize(placed, _scale);
         int h = HotIndex(id);
         if (h < 0)
         {
@@ -146,8 +152,32 @@ public sealed partial class ImmediateGui
         return value;
     }
 
-    /// <summary>Size of a slider's round knob: the track's height, within 10 to 22 pixels.</summary>
-    public static float SliderKnobSize(UiRectF track) => Math.Clamp(track.Height, 10f, 22f);
+    /// <summary>Size of a slider's round knob: the track's height, within 10 to 22 pixels at the group's scale.</summary>
+    public static float SliderKnobSize(UiRectF track, float scale = 1f) => Math.Clamp(track.Height, 10f * scale, 22f * scale);
+
+    /// <summary>
+    /// Starts a group: the controls up to <see cref="EndGroup"/> are laid out from <paramref name="origin"/>
+    /// (in the coordinates in force, window pixels outside any group) with every length multiplied by
+    /// <paramref name="scale"/>, so a panel laid out once in its own units can sit anywhere at any size.
+    /// What a control returns (a slider's value, a scroll position) stays in the panel's own units.
+    /// </summary>
+    public void BeginGroup(Vector2 origin, float scale = 1f)
+    {
+        _groups.Push(new GuiGroup(_offset, _scale));
+        _offset += origin * _scale;
+        _scale *= scale > 0f ? scale : 1f;
+    }
+
+    public void EndGroup()
+    {
+        if (_groups.Count == 0) return;
+        var outer = _groups.Pop();
+        _offset = outer.Offset;
+        _scale = outer.Scale;
+    }
+
+    /// <summary>The scale in force: 1 outside any group.</summary>
+    public float Scale => _scale;
 
     internal void BeginFrame()
     {
@@ -155,9 +185,11 @@ public sealed partial class ImmediateGui
         if (input is null)
         {
             _pointers.Clear();
+            PassWindowSize = Vector2.Zero;
             BeginFrame(_pointers, null, 0f);
             return;
         }
+        PassWindowSize = UiInputReader.WindowSize(input);
         UiInputReader.ReadPointers(input, _pointers);
         BeginFrame(_pointers, hover: null, input.MouseWheel);
     }
@@ -177,15 +209,18 @@ public sealed partial class ImmediateGui
         _building.Clear();
         _tapped.Clear();
         _areas.Clear();
+        _groups.Clear();
         _clip = Unclipped;
         _offset = Vector2.Zero;
+        _scale = 1f;
         _controlId = 0;
     }
 
     internal void EndFrame()
     {
-        // Scroll views left open end here, so a forgotten end cannot clip the next frame.
+        // Scroll views and groups left open end here, so a forgotten end cannot clip or move the next frame.
         while (_areas.Count > 0) EndScrollView();
+        while (_groups.Count > 0) EndGroup();
         (_ready, _building) = (_building, _ready);
         _known.Clear();
         foreach (var p in _pointers)
@@ -198,10 +233,11 @@ public sealed partial class ImmediateGui
         }
     }
 
-    private UiRectF Place(UiRectF rect) => rect.Offset(_offset);
+    private UiRectF Place(UiRectF rect) =>
+        new(rect.X * _scale + _offset.X, rect.Y * _scale + _offset.Y, rect.Width * _scale, rect.Height * _scale);
 
     private void Record(GuiCommandKind kind, UiRectF rect, string text, float value, UiRectF thumb, UiVisualState state) =>
-        _building.Add(new GuiCommand(kind, rect, _clip, text ?? "", value, thumb, state));
+        _building.Add(new GuiCommand(kind, rect, _clip, text ?? "", value, thumb, state, _scale));
 
     private bool IsHovered(UiRectF visible) => _hover is { } m && visible.Contains(m);
 

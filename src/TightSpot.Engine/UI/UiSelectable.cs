@@ -31,11 +31,18 @@ public abstract class UiSelectable : UiElement
     /// <summary>The gamepad's focus is on it and showing; it looks as if hovered, and the host rings it.</summary>
     public bool IsFocused { get; internal set; }
 
+    /// <summary>
+    /// The option of a group that is in use. It looks chosen rather than greyed out, whether or not it
+    /// can be pressed; a press on one that can still shows as a press.
+    /// </summary>
+    public bool IsSelected { get; set; }
+
     /// <summary>Interactable, enabled and on an object active in the hierarchy: it would answer a pointer now.</summary>
     public bool IsInteractableNow => Interactable && IsInPlay;
 
     public UiVisualState VisualState =>
-        !Interactable ? UiVisualState.Disabled
+        IsSelected && !IsPressed ? UiVisualState.Selected
+        : !Interactable ? UiVisualState.Disabled
         : IsPressed ? UiVisualState.Pressed
         : IsHovered || IsFocused ? UiVisualState.Hovered
         : UiVisualState.Normal;

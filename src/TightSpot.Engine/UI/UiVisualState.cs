@@ -7,4 +7,7 @@ public enum UiVisualState
     Hovered,
     Pressed,
     Disabled,
+
+    /// <summary>The chosen option of a group: drawn picked out, also while it cannot be pressed again.</summary>
+    Selected,
 }

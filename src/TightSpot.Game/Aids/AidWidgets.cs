@@ -17,8 +17,9 @@ internal static class AidWidgets
     public static readonly Color Coral = Color.FromBytes(240, 84, 72);
     public static readonly Color Sun = Color.FromBytes(255, 196, 0);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.07f, 0.7f);
-    public static readonly Color CardTop = Color.FromBytes(38, 52, 92, 248);
-    public static readonly Color CardBottom = Color.FromBytes(22, 30, 58, 248);
+    // Opaque, like the menu's cards: the settings panel beneath must not show through.
+    public static readonly Color CardTop = Color.FromBytes(38, 52, 92);
+    public static readonly Color CardBottom = Color.FromBytes(22, 30, 58);
 
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 TopCentre = new(0.5f, 0f);

@@ -6,9 +6,9 @@ using TightSpot.Engine.UI;
 namespace TightSpot.Game.Aids;
 
 /// <summary>
-/// The clear panel's result line: the stars of this run popping in one after another, the time to park
-/// and the level's best (marked when this run set it). Lives on an object inside the clear panel, so it
-/// shows when the panel does.
+/// The clear panel's result line: the stars of this run popping in one after another, the time it took
+/// to park, from the moment the car could be driven ("Parked in 4.7 s"), and the level's best (marked
+/// when this run set it). Lives on an object inside the clear panel, so it shows when the panel does.
 /// </summary>
 public sealed class ClearResult : Component
 {
@@ -17,6 +17,8 @@ public sealed class ClearResult : Component
 
     public static readonly Color Earned = Color.FromBytes(255, 204, 0);
     public static readonly Color NotEarned = Color.FromBytes(70, 80, 110, 200);
+
+    public const string TimePrefix = "Parked in ";
 
     public ParkRecorder? Recorder;
     public UiImage?[] StarImages = new UiImage?[StarRule.MaxStars];
@@ -44,7 +46,7 @@ public sealed class ClearResult : Component
         var r = Recorder;
         bool known = r is { HasRecorded: true };
         StarsShown = known ? r!.Stars : 0;
-        if (TimeText is { } time) time.Text = known ? "Time  " + ReadoutText.Seconds(r!.Seconds) : "";
+        if (TimeText is { } time) time.Text = known ? TimePrefix + ReadoutText.Seconds(r!.Seconds) : "";
         if (BestText is { } best)
         {
             if (!known) best.Text = "";

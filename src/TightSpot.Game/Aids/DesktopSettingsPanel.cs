@@ -18,8 +18,10 @@ internal static class DesktopSettingsPanel
     public const string ResetButtonName = "ResetDefaultsButton";
     public const string BackButtonName = "DesktopSettingsBackButton";
 
-    private const float RowTop = 132f;
-    private const float RowStep = 47f;
+    // Below the title row (title and back button, as on the other cards) with a clear gap for the caption.
+    private const float CaptionY = 124f;
+    private const float RowTop = 168f;
+    private const float RowStep = 45f;
     private const float RightCaptionX = 800f;
     private const float ToggleX = 930f;
     private const float KeyX = 405f;
@@ -38,32 +40,33 @@ internal static class DesktopSettingsPanel
         Label("DesktopSettingsTitle", card, "KEYS & DRIVING AIDS", TopCentre, new Vector2(0f, 54f), new Vector2(640f, 60f), 42f, Paper, bold: true);
         IconButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, "arrow_left").Clicked += () => panel.SetActive(false);
 
-        Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, 100f), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
-        Label("PadCaption", card, "Pad", TopLeft, new Vector2(PadX, 100f), new Vector2(PadWidth, 32f), 22f, Muted);
+        Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, CaptionY), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        Label("PadCaption", card, "Pad", TopLeft, new Vector2(PadX, CaptionY), new Vector2(PadWidth, 32f), 22f, Muted);
         var actions = KeyBindings.Actions;
-        for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + 18f + i * RowStep);
-        settings.PadStatusText = Label("PadStatusText", card, "", TopLeft, new Vector2(340f, 618f), new Vector2(560f, 30f), 19f, Muted, alignment: UiTextAlignment.MiddleLeft);
+        for (int i = 0; i < actions.Count; i++) KeyRow(card, settings, actions[i], RowTop + i * RowStep);
+        // Under the last key row, above the hint line at the card's foot.
+        settings.PadStatusText = Label("PadStatusText", card, "", TopLeft, new Vector2(340f, RowTop + actions.Count * RowStep + 2f), new Vector2(560f, 28f), 19f, Muted, alignment: UiTextAlignment.MiddleLeft);
 
-        settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", 150f);
+        settings.InvertXToggle = ToggleRow(card, "InvertOrbitXToggle", "Invert camera left / right", RowTop);
         settings.InvertXToggle.Changed += settings.SetInvertOrbitX;
-        settings.InvertYToggle = ToggleRow(card, "InvertOrbitYToggle", "Invert camera up / down", 215f);
+        settings.InvertYToggle = ToggleRow(card, "InvertOrbitYToggle", "Invert camera up / down", RowTop + 60f);
         settings.InvertYToggle.Changed += settings.SetInvertOrbitY;
-        settings.SensorsToggle = ToggleRow(card, "ParkingSensorsToggle", "Parking sensors", 280f);
+        settings.SensorsToggle = ToggleRow(card, "ParkingSensorsToggle", "Parking sensors", RowTop + 120f);
         settings.SensorsToggle.Changed += settings.SetSensorsOn;
-        settings.MphToggle = ToggleRow(card, "SpeedUnitsToggle", "Speed in mph (off: km/h)", 345f);
+        settings.MphToggle = ToggleRow(card, "SpeedUnitsToggle", "Speed in mph (off: km/h)", RowTop + 180f);
         settings.MphToggle.Changed += settings.SetSpeedInMph;
 
-        Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, 410f), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, 460f), new Vector2(320f, 40f),
+        Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, RowTop + 236f), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, RowTop + 280f), new Vector2(320f, 40f),
             AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f);
         slider.ValueChanged += settings.SetKeySteerFactor;
         settings.SteerSpeedSlider = slider;
-        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, 460f), new Vector2(110f, 40f), 24f, Paper, bold: true);
+        settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, RowTop + 280f), new Vector2(110f, 40f), 24f, Paper, bold: true);
 
-        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", 510f, captionSize: 21f);
+        settings.KeysChooseGearToggle = ToggleRow(card, "KeysChooseGearToggle", "Arrow keys choose the gear", RowTop + 332f, captionSize: 21f);
         settings.KeysChooseGearToggle.Changed += settings.SetKeysChooseGear;
 
-        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, 585f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
+        var reset = Button(ResetButtonName, card, TopLeft, new Vector2(810f, RowTop + 404f), new Vector2(330f, 66f), Coral, "Reset to defaults", "restart", 26f);
         reset.Clicked += settings.ResetToDefaults;
 
         UiFocusGroups.Add(panel, null, BackButtonName);

@@ -19,7 +19,9 @@ public sealed class LevelAids
     public WheelsInBayIndicator Wheels { get; init; } = null!;
     public SpeedReadout Speed { get; init; } = null!;
     public ClearResult? ClearResult { get; init; }
-    public UiButton? QuickRestartButton { get; init; }
+
+    /// <summary>The pause card's restart, naming the quick-restart key.</summary>
+    public UiButton? PauseRestartButton { get; init; }
     public ShowMeFromHere? ShowMeFromHere { get; init; }
     public UiButton? ShowMeHereButton { get; init; }
 }

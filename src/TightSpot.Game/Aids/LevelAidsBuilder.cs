@@ -14,7 +14,8 @@ namespace TightSpot.Game.Aids;
 /// controller: the sensors, the reversing guide on the car, the wheels-in-bay marks, the hit feedback,
 /// the speed readout, quick restart, "Show me from here", the run's timing and stars, and the desktop settings. Everything is
 /// new objects beside the scene's own; inside the scene's panels only new children are added (a result
-/// line on the clear panel, a button on the pause panel), after the children the level's rules use.
+/// line on the clear panel), after the children the level's rules use, and the pause card's restart
+/// is told to name the quick-restart key.
 /// </summary>
 public static class LevelAidsBuilder
 {
@@ -82,7 +83,7 @@ public static class LevelAidsBuilder
         speed.Text = hud.Speed;
 
         var clear = game.ClearPanel is { } clearPanel ? LevelAidsPanels.ClearResult(clearPanel, recorder) : null;
-        var button = game.PausePanel is { } pausePanel ? LevelAidsPanels.QuickRestartButton(pausePanel, restart) : null;
+        var button = game.PausePanel is { } pausePanel ? LevelAidsPanels.PauseRestartButton(pausePanel, restart) : null;
 
         var showMe = root.AddComponent<ShowMeFromHere>();
         showMe.Game = game;
@@ -103,7 +104,7 @@ public static class LevelAidsBuilder
             Wheels = wheels,
             Speed = speed,
             ClearResult = clear,
-            QuickRestartButton = button,
+            PauseRestartButton = button,
             ShowMeFromHere = showMe,
             ShowMeHereButton = showMeButton,
         };

@@ -9,34 +9,34 @@ using TightSpot.Game.Level;
 namespace TightSpot.Game.Aids;
 
 /// <summary>
-/// What the aids add to the level's own panels, always as their last children so the first child of a
-/// result panel stays the group of option widgets: the run's result line under the clear card (with the
-/// card's stars lit to match) and the quick-restart button under the pause card.
+/// What the aids add to the level's own panels: the run's result line on the clear card, in the row the
+/// card leaves for it (with the card's stars lit to match), added as the panel's last child so its first
+/// child stays the group of option widgets; and on the pause card, its restart button made to name the
+/// quick-restart key, which does the same.
 /// </summary>
 internal static class LevelAidsPanels
 {
     public const string ClearResultName = "ClearResult";
-    public const string QuickRestartButtonName = "QuickRestartButton";
+    public const string PauseRestartButtonName = "RestartButton";
 
     public static ClearResult ClearResult(SceneObject clearPanel, ParkRecorder recorder)
     {
-        var ribbon = Box(ClearResultName, clearPanel.Transform, new Vector2(0.5f, 0.905f), Vector2.Zero, new Vector2(460f, 54f), Glass, 27f);
-        ribbon.Shadow = true;
+        var row = new Vector2(0.5f, Content.Building.LevelPanelsBuilder.ClearResultRow);
+        var ribbon = Box(ClearResultName, clearPanel.Transform, row, Vector2.Zero, new Vector2(390f, 44f), Glass, 22f);
         var t = ribbon.Owner.Transform;
         var result = ribbon.Owner.AddComponent<ClearResult>();
         result.Recorder = recorder;
-        result.TimeText = Label("TimeText", t, "", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(210f, 44f), 26f, Paper, bold: true);
-        result.BestText = Label("BestText", t, "", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(210f, 44f), 26f, Sun, bold: true);
+        result.TimeText = Label("TimeText", t, "", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(204f, 38f), 23f, Paper, bold: true);
+        result.BestText = Label("BestText", t, "", new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(160f, 38f), 23f, Sun, bold: true);
         var stars = StarsOf(clearPanel);
         for (int i = 0; i < result.StarImages.Length && i < stars.Count; i++) result.StarImages[i] = stars[i];
         return result;
     }
 
-    public static UiButton QuickRestartButton(SceneObject pausePanel, QuickRestart restart)
+    /// <summary>The pause card's restart, which the quick-restart key matches, told to name that key; null on a card without one.</summary>
+    public static UiButton? PauseRestartButton(SceneObject pausePanel, QuickRestart restart)
     {
-        var button = Button(QuickRestartButtonName, pausePanel.Transform, Centre, new Vector2(0f, 296f), new Vector2(420f, 64f), Coral,
-            "Quick restart  (Backspace)", "restart", 26f);
-        button.Clicked += restart.Restart;
+        if (FindDeep(pausePanel.Transform, PauseRestartButtonName)?.Owner.GetComponent<UiButton>() is not { } button) return null;
         restart.ButtonLabel = button.Owner.Transform.Find("Label")?.Owner.GetComponent<UiText>();
         return button;
     }

@@ -70,7 +70,8 @@ public static class MenuAidsBuilder
 
     private static StarsTotal Total(Transform card, int levelCount)
     {
-        var pill = Box(TotalName, card, TopRight, new Vector2(-132f, 58f), new Vector2(180f, 56f), Glass, 28f).Owner;
+        // In the card's title row, 54 below its top edge like the title and the back button.
+        var pill = Box(TotalName, card, TopRight, new Vector2(-132f, 54f), new Vector2(180f, 56f), Glass, 28f).Owner;
         Icon("StarIcon", pill.Transform, "star", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(34f, 34f), ClearResult.Earned);
         var total = pill.AddComponent<StarsTotal>();
         total.LevelCount = levelCount;

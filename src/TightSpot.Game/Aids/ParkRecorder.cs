@@ -5,8 +5,10 @@ using TightSpot.Game.Rules;
 namespace TightSpot.Game.Aids;
 
 /// <summary>
-/// Times a run from the moment the start camera has settled to the clear, scores it in stars from the
-/// hits taken, and keeps the level's best in the stored settings ("Stars" + N, "BestTime" + N).
+/// Times a run from the moment the player can drive (the driving controls are on screen and the level
+/// is not paused, which is from the level's first frame, while the start camera still lowers) to the
+/// clear, scores it in stars from the hits taken, and keeps the level's best in the stored settings
+/// ("Stars" + N, "BestTime" + N).
 /// It watches the level controller rather than taking part in the clear, so the clear runs as ever.
 /// </summary>
 public sealed class ParkRecorder : Component
@@ -33,7 +35,7 @@ public sealed class ParkRecorder : Component
 
     public bool IsNewBestTime => _recorded && (PreviousBest == 0f || Seconds < PreviousBest);
 
-    /// <summary>Seconds of this run so far (0 until the start camera has settled).</summary>
+    /// <summary>Seconds of this run so far (0 until the player can drive).</summary>
     public float Elapsed => HasStarted ? (float)(Clock.GameTimeExact - _startTime) : 0f;
 
     protected override void OnPhysicsStep() => Watch();
@@ -44,9 +46,11 @@ public sealed class ParkRecorder : Component
     {
         var game = Game ?? GameScript.Instance;
         if (game is null || _recorded) return;
-        if (!HasStarted && (game.isCleared || game.startFadePanel is not { ActiveFlag: true })) _startTime = Clock.GameTimeExact;
+        if (!HasStarted && (game.isCleared || CanDrive(game))) _startTime = Clock.GameTimeExact;
         if (game.isCleared) Record();
     }
+
+    private static bool CanDrive(GameScript game) => !GameScript.isPaused && game.MobileControlsPanel is not { IsActiveInTree: false };
 
     private void Record()
     {

@@ -6,15 +6,16 @@ namespace TightSpot.Game.Aids;
 
 /// <summary>
 /// Starts the level again at once: the quick-restart key (Backspace unless the player chose another)
-/// or the gamepad's Back button while a run is under way or has failed, and the pause panel's "QuickRestartButton". It goes through
-/// the level controller's own restart. A cleared level is left to its clear panel, whose restart
-/// knows the progress has moved on; a reinstatement offer on screen keeps the key for itself.
+/// or the gamepad's Back button while a run is under way or has failed. It goes through the level
+/// controller's own restart, as the pause card's restart button does, which therefore names the key.
+/// A cleared level is left to its clear panel, whose restart knows the progress has moved on; a
+/// reinstatement offer on screen keeps the key for itself.
 /// </summary>
 public sealed class QuickRestart : Component
 {
     public GameScript? Game;
 
-    /// <summary>The pause panel button's label, which names the key.</summary>
+    /// <summary>The label of the pause card's restart, which names the key.</summary>
     public UiText? ButtonLabel;
 
     private KeyBindings? _keys;
@@ -25,7 +26,7 @@ public sealed class QuickRestart : Component
     protected override void OnStarted()
     {
         _keys = new KeyBindings(Runtime.Store);
-        if (ButtonLabel is { } label) label.Text = "Quick restart  (" + KeyNames.Of(_keys.Get(DrivingAction.QuickRestart)) + ")";
+        if (ButtonLabel is { } label) label.Text = "Restart (" + KeyNames.Of(_keys.Get(DrivingAction.QuickRestart)) + ")";
     }
 
     protected override void OnFrame()
@@ -38,7 +39,7 @@ public sealed class QuickRestart : Component
         Restart();
     }
 
-    /// <summary>The button's operation: the level again, whatever state the run is in short of cleared.</summary>
+    /// <summary>The key's operation: the level again, whatever state the run is in short of cleared.</summary>
     public void Restart()
     {
         var game = Game ?? GameScript.Instance;

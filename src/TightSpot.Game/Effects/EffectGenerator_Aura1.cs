@@ -10,7 +10,10 @@ namespace TightSpot.Game.Effects;
 /// <summary>
 /// A developer panel: a slider for the floor's grey level with its value beside it, and a scrolling
 /// column of buttons, one per effect template, each replacing the effect at the spawn point
-/// "Eff_Point" with a fresh copy of its template.
+/// "Eff_Point" with a fresh copy of its template. The column's scrolled extent is its buttons', so
+/// a list that fits shows no scroll bar and an empty one takes no room. On an object with a
+/// rectangle on a canvas, the panel is laid out from that rectangle's corner at the canvas's scale
+/// and its column is cut to the rectangle's height, so it keeps to the place the screen gives it.
 /// </summary>
 public sealed class EffectGenerator_Aura1 : Component
 {
@@ -27,6 +30,10 @@ public sealed class EffectGenerator_Aura1 : Component
     private UiRectF scrollViewRect = new(0f, 20f, 170f, 500f);
     private UiRectF scrollViewAllRect = new(40f, 70f, 100f, 1000f);
 
+    /// <summary>Room between two buttons of the column, and each button's height.</summary>
+    private const float ButtonStep = 40f;
+    private const float ButtonHeight = 30f;
+
     private float _labelValue = float.NaN;
     private string _label = "";
 
@@ -40,11 +47,15 @@ public sealed class EffectGenerator_Aura1 : Component
 
     protected override void OnImmediateGui(ImmediateGui gui)
     {
+        var templates = Effect_List ?? throw new InvalidOperationException($"{Owner.Name}: EffectGenerator_Aura1 has no Effect_List.");
+        var placed = Owner.GetComponent<UiRect>() is { Canvas: not null } rect ? rect : null;
+        if (placed is not null) gui.BeginGroup(placed.WindowRect.Position, placed.Canvas!.Scale);
+
         hSliderValue = gui.HorizontalSlider(new UiRectF(170f, 20f, 100f, 30f), hSliderValue, 0f, 1f);
         gui.Label(new UiRectF(170f, 50f, 200f, 20f), BrightnessLabel());
-        scrollViewVector = gui.BeginScrollView(scrollViewRect, scrollViewVector, scrollViewAllRect);
+        var (view, content) = ColumnAreas(templates.Length, placed);
+        scrollViewVector = gui.BeginScrollView(view, scrollViewVector, content);
 
-        var templates = Effect_List ?? throw new InvalidOperationException($"{Owner.Name}: EffectGenerator_Aura1 has no Effect_List.");
         for (int i = 0; i < templates.Length; i++)
         {
             var template = templates[i];
@@ -53,11 +64,26 @@ public sealed class EffectGenerator_Aura1 : Component
         }
 
         gui.EndScrollView();
+        if (placed is not null) gui.EndGroup();
     }
 
     public void ParticleLoopStatus(bool status) => LoopStatus = status;
 
-    internal static UiRectF ButtonRect(int index) => new(50f, 70f + 40f * index, 140f, 30f);
+    internal static UiRectF ButtonRect(int index) => new(50f, 70f + ButtonStep * index, 140f, ButtonHeight);
+
+    /// <summary>
+    /// The column's view and scrolled extent: the extent reaches the last button and no further, and
+    /// the view is no taller than the extent nor than the room its rectangle leaves under the top.
+    /// </summary>
+    private (UiRectF View, UiRectF Content) ColumnAreas(int buttons, UiRect? placed)
+    {
+        float extent = buttons > 0 ? ButtonStep * (buttons - 1) + ButtonHeight : 0f;
+        float room = scrollViewRect.Height;
+        if (placed is not null) room = MathF.Min(room, MathF.Max(0f, placed.WindowSize.Y / placed.Canvas!.Scale - scrollViewRect.Y));
+        var content = scrollViewAllRect with { Height = extent };
+        var view = scrollViewRect with { Height = MathF.Min(room, extent) };
+        return (view, content);
+    }
 
     private void ShowEffect(SceneObject template)
     {
@@ -77,7 +103,8 @@ public sealed class EffectGenerator_Aura1 : Component
         if (!hSliderValue.Equals(_labelValue))
         {
             _labelValue = hSliderValue;
-            _label = "FloorBrightness: " + hSliderValue.ToString(CultureInfo.InvariantCulture);
+            // Two decimals at most: the slider cannot be set finer by hand, and the line stays on one row.
+            _label = "FloorBrightness: " + hSliderValue.ToString("0.##", CultureInfo.InvariantCulture);
         }
         return _label;
     }

@@ -5,13 +5,15 @@ namespace TightSpot.Game.Frontend;
 
 /// <summary>
 /// Shows one object while a button can be used and another while it cannot: a level's number or
-/// its lock, a controls choice or the mark of the one in use.
+/// its lock, a controls choice or the mark of the one in use. With <see cref="MarksSelection"/> a
+/// button that cannot be used is the chosen option of its group, and is drawn selected, not greyed.
 /// </summary>
 public sealed class InteractableLook : Component
 {
     public UiButton? Button;
     public SceneObject? WhenInteractable;
     public SceneObject? WhenNotInteractable;
+    public bool MarksSelection;
 
     private bool _shownInteractable;
     private bool _shown;
@@ -27,6 +29,7 @@ public sealed class InteractableLook : Component
         if (_shown && open == _shownInteractable) return;
         _shown = true;
         _shownInteractable = open;
+        if (MarksSelection) Button.IsSelected = !open;
         WhenInteractable?.SetActive(open);
         WhenNotInteractable?.SetActive(!open);
     }

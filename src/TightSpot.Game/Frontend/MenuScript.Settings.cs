@@ -1,3 +1,4 @@
+using System.Globalization;
 using TightSpot.Engine.App;
 
 namespace TightSpot.Game.Frontend;
@@ -60,11 +61,22 @@ public sealed partial class MenuScript
             var store = Runtime.Store;
             store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider!.Value);
             SensitivitySlider.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
+            ShowSensitivity(store.GetFloat(StoredKeys.Sensitivity));
         }
         catch (Exception e)
         {
             Guard.Swallow(e);
         }
+    }
+
+    /// <summary>
+    /// The stored sensitivity beside its slider, as stored (also outside the slider's range), and the
+    /// hint that a sensitivity that shows as 0 leaves the level camera still under a drag.
+    /// </summary>
+    private void ShowSensitivity(float stored)
+    {
+        if (SensitivityValueText is { } text) text.Text = stored.ToString("0.0", CultureInfo.InvariantCulture);
+        SensitivityHint?.SetActive(MathF.Abs(stored) < 0.05f);
     }
 
     /// <summary>The music switch: "Sounds" holds 1 while the music is off, and the player goes quiet at once.</summary>

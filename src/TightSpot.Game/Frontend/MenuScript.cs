@@ -42,6 +42,8 @@ public sealed partial class MenuScript : Component
 
     // The settings the stored keys need and nothing else in the game writes.
     public UiSlider? SensitivitySlider;
+    public UiText? SensitivityValueText;
+    public SceneObject? SensitivityHint;
     public UiToggle? MusicToggle;
     public UiButton? RemoveAdsButton;
 
@@ -105,6 +107,7 @@ public sealed partial class MenuScript : Component
         LevelsPanel!.SetActive(StaticMembers.pause_to_level);
         // Shown without writing back: the stored value stands even when it lies outside the slider's range.
         SensitivitySlider?.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
+        ShowSensitivity(store.GetFloat(StoredKeys.Sensitivity));
     }
 
     /// <summary>A new install: the settings laid out in the menu become the stored defaults.</summary>
@@ -117,6 +120,7 @@ public sealed partial class MenuScript : Component
         btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
         // The level camera orbits only with a sensitivity above 0, so a new install gets the slider's.
         if (SensitivitySlider is not null) store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider.Value);
+        ShowSensitivity(store.GetFloat(StoredKeys.Sensitivity));
         store.SetInt(StoredKeys.LoadedOnce, 1);
     }
 

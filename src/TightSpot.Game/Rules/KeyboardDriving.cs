@@ -58,6 +58,7 @@ public sealed class KeyboardDriving : Component
     private bool _wheelByKeys;
     private bool _tilting;
     private float _tilt;
+    private bool _floorPanelReady;
     private bool _keysChooseGear;
     private readonly PadDriving _pad = new();
     private bool _wheelByPad;
@@ -74,6 +75,12 @@ public sealed class KeyboardDriving : Component
     {
         var input = Runtime.Input;
         var keys = _keys ??= new KeyBindings(Runtime.Store);
+        if (!_floorPanelReady)
+        {
+            // The ground is chosen as the level starts; from the first frame the panel holds it and its brightness.
+            _floorPanelReady = true;
+            GiveFloorPanelTheGround();
+        }
         var pad = input.Gamepad;
         _pad.Read(pad);
         if (pad.Disconnected) LetGoOfPad();
@@ -270,17 +277,20 @@ public sealed class KeyboardDriving : Component
 
     private static void Toggle(SceneObject? o) => o?.SetActive(!o.ActiveFlag);
 
-    /// <summary>The floor panel works on the ground the level shows now, from its present brightness.</summary>
     private void ToggleFloorPanel()
     {
         var panel = floorPanel;
         if (panel is null) return;
-        if (!panel.ActiveFlag && panel.GetComponent<EffectGenerator_Aura1>() is { } aura && ground?.Material is { } floor)
-        {
-            aura.FloorMat = floor;
-            aura.hSliderValue = floor.Color.R;
-        }
+        if (!panel.ActiveFlag) GiveFloorPanelTheGround();
         Toggle(panel);
+    }
+
+    /// <summary>The floor panel works on the ground the level shows now, from its present brightness.</summary>
+    private void GiveFloorPanelTheGround()
+    {
+        if (floorPanel?.GetComponent<EffectGenerator_Aura1>() is not { } aura || ground?.Material is not { } floor) return;
+        aura.FloorMat = floor;
+        aura.hSliderValue = floor.Color.R;
     }
 
     private void LetGo()

@@ -14,8 +14,9 @@ internal static class MenuSceneWidgets
     public static readonly Color Ink = Color.FromBytes(18, 24, 44);
     public static readonly Color Night = Color.FromBytes(14, 20, 38, 235);
     public static readonly Color Dim = Color.FromBytes(6, 10, 24, 150);
-    public static readonly Color CardTop = Color.FromBytes(38, 52, 92, 245);
-    public static readonly Color CardBottom = Color.FromBytes(22, 30, 58, 245);
+    // Cards are opaque: one stacked over another must not let the panel beneath show through.
+    public static readonly Color CardTop = Color.FromBytes(38, 52, 92);
+    public static readonly Color CardBottom = Color.FromBytes(22, 30, 58);
     public static readonly Color Sun = Color.FromBytes(255, 196, 0);
     public static readonly Color Go = Color.FromBytes(72, 200, 92);
     public static readonly Color Sky = Color.FromBytes(48, 142, 240);
@@ -23,6 +24,9 @@ internal static class MenuSceneWidgets
     public static readonly Color Slate = Color.FromBytes(88, 104, 148);
     public static readonly Color Paper = Color.FromBytes(246, 248, 255);
     public static readonly Color Muted = Color.FromBytes(170, 182, 214);
+
+    /// <summary>A darker well sunk into a card, behind a readout.</summary>
+    public static readonly Color Well = Color.FromBytes(8, 12, 28, 150);
 
     public static Vector2 TopLeft => Vector2.Zero;
     public static Vector2 Centre => new(0.5f, 0.5f);

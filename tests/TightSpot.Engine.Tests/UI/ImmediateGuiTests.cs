@@ -100,11 +100,15 @@ public sealed class ImmediateGuiTests
     private static readonly UiRectF View = new(0f, 20f, 170f, 500f);
     private static readonly UiRectF Content = new(40f, 70f, 100f, 1000f);
 
-    private Vector2 Column(Vector2 scroll, List<bool>? clicks = null, float wheel = 0f, params Pointer[] pointers)
+    private Vector2 Column(Vector2 scroll, List<bool>? clicks = null, float wheel = 0f, params Pointer[] pointers) =>
+        Column(1f, scroll, clicks, wheel, pointers);
+
+    private Vector2 Column(float scale, Vector2 scroll, List<bool>? clicks = null, float wheel = 0f, params Pointer[] pointers)
     {
         Vector2 result = default;
         _gui.Pass(g =>
         {
+            g.BeginGroup(Vector2.Zero, scale);
             result = g.BeginScrollView(View, scroll, Content);
             for (int i = 0; i < 3; i++)
             {
@@ -112,6 +116,7 @@ public sealed class ImmediateGuiTests
                 clicks?.Add(clicked);
             }
             g.EndScrollView();
+            g.EndGroup();
         }, wheel, pointers);
         return result;
     }
@@ -216,6 +221,51 @@ public sealed class ImmediateGuiTests
         var label = _gui.Gui.Commands[0];
         Assert.Equal(new UiRectF(500f, 600f, 100f, 20f), label.Rect);
         Assert.True(label.Clip.Contains(new Vector2(550f, 610f)));
+    }
+
+    // A group lays a panel out from its origin at its scale: drawn there, answering there, values in the panel's units.
+    [Fact]
+    public void Group_MovedAndScaled_ControlsDrawnAndPressedWhereTheyShow()
+    {
+        var origin = new Vector2(300f, 200f);
+        float value = 0f;
+        bool clicked = false;
+        void Draw(ImmediateGui g)
+        {
+            g.BeginGroup(origin, 2f);
+            value = g.HorizontalSlider(SliderRect, 0.25f, 0f, 1f);
+            clicked = g.Button(ButtonRect, "Smoke");
+            g.EndGroup();
+            g.Label(new UiRectF(10f, 10f, 50f, 20f), "after");
+        }
+
+        _gui.Pass(Draw, 0f, Began(410f, 350f, id: 1), Began(640f + 22f + 78f, 270f, id: 2));
+        var commands = _gui.Gui.Commands;
+        Assert.Equal(new UiRectF(640f, 240f, 200f, 60f), commands[0].Rect);
+        Assert.Equal(44f, commands[0].Thumb.Width);
+        Assert.Equal(0.5f, value, 3);
+        Assert.Equal(new UiRectF(400f, 340f, 280f, 60f), commands[1].Rect);
+        Assert.Equal(2f, commands[1].Scale);
+        Assert.Equal(new UiRectF(10f, 10f, 50f, 20f), commands[2].Rect);
+        Assert.Equal(1f, commands[2].Scale);
+
+        _gui.Pass(Draw, 0f, Ended(410f, 350f, 410f, 350f, id: 1));
+        Assert.True(clicked);
+    }
+
+    [Fact]
+    public void ScrollView_InAScaledGroup_ScrollsInTheContentsUnits()
+    {
+        // At scale 2 a finger dragged 100 px moves 50 units of content, and the bar is twice as thick.
+        var scroll = Column(2f, Vector2.Zero, null, 0f, Began(10f, 800f));
+        scroll = Column(2f, scroll, null, 0f, Moved(10f, 700f, 10f, 800f));
+
+        Assert.Equal(new Vector2(0f, 50f), scroll);
+        var bar = _gui.Gui.Commands[1];
+        Assert.Equal(GuiCommandKind.VerticalScrollbar, bar.Kind);
+        Assert.Equal(2f * ImmediateGui.ScrollbarThickness, bar.Rect.Width);
+        var first = Buttons()[0];
+        Assert.Equal(new UiRectF(20f, 40f - 100f, 280f, 60f), first.Rect);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class LevelAidsTests
         var result = f.Aids.ClearResult!;
         Assert.True(result.Owner.IsActiveInTree);
         Assert.Equal(stars, result.StarsShown);
-        Assert.Equal("Time  " + ReadoutText.Seconds(recorder.Seconds), result.TimeText!.Text);
+        Assert.Equal("Parked in " + ReadoutText.Seconds(recorder.Seconds), result.TimeText!.Text);
         Assert.Equal("New best!", result.BestText!.Text);
     }
 
@@ -86,18 +86,23 @@ public sealed class LevelAidsTests
         Assert.Equal("Best  0.5 s", f.Aids.ClearResult!.BestText!.Text);
     }
 
+    // The player can drive from the level's first frame, while the start camera still lowers: that time counts.
     [Fact]
-    public void Timer_StartCameraStillLowering_DoesNotRunYet()
+    public void Timer_StartCameraStillLowering_RunsFromTheFirstFrame()
     {
         using var f = new AidsLevelFixture();
         f.Load();
 
         Assert.True(f.Level.StartFadePanel.ActiveFlag);
-        Assert.False(f.Aids.Recorder.HasStarted);
+        Assert.True(f.Level.MobileControlsPanel.IsActiveInTree);
+        Assert.True(f.Aids.Recorder.HasStarted);
         f.Run(1.0);
         Assert.False(f.Level.StartFadePanel.ActiveFlag);
-        Assert.True(f.Aids.Recorder.HasStarted);
-        Assert.InRange(f.Aids.Recorder.Elapsed, 0.3f, 0.5f);
+        f.Run(1.5);
+
+        f.Level.Script.clearFunction();
+        f.Frames(1);
+        Approx.Equal(2.5f + 1f / 60f, f.Aids.Recorder.Seconds, 1.01f / 60f);
     }
 
     [Fact]
@@ -145,25 +150,6 @@ public sealed class LevelAidsTests
 
         Assert.Same(first, f.Level);
         Assert.False(f.Aids.QuickRestart.HasRestarted);
-    }
-
-    [Fact]
-    public void QuickRestartButton_OnThePausePanel_RestartsFromThePause()
-    {
-        using var f = Started(2);
-        var first = f.Level;
-        f.Level.Script.pause(false);
-        f.Run(0.5);
-        Assert.Equal(0f, f.Runtime.Clock.TimeScale);
-        var button = f.Aids.QuickRestartButton!;
-        Assert.Equal("QuickRestartButton", button.Owner.Name);
-        Assert.Same(f.Level.PausePanel, button.Owner.Transform.Parent!.Owner);
-
-        Assert.True(button.Click());
-        f.Frames(2);
-
-        Assert.NotSame(first, f.Level);
-        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
     }
 
     [Theory]

@@ -119,6 +119,52 @@ public sealed class ShippedLevelAidsTests
         Assert.Empty(run.Game.Runtime.Log.Errors);
     }
 
+    // The clock runs from the level's first frame, when the keys already drive, not from when the start camera settles.
+    [Fact]
+    public void ParkTime_DrivenFromTheStart_CountsFromTheFirstFrameToTheClear()
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        run.Game.Frame();
+        double started = run.Game.Runtime.Clock.GameTimeExact;
+        Assert.True(run.Aids.Recorder.HasStarted);
+        Assert.True(run.Controller.startFadePanel!.ActiveFlag, "the start camera should still be lowering");
+
+        ReverseIntoTheBay(run);
+
+        var recorder = run.Aids.Recorder;
+        Assert.True(recorder.HasRecorded);
+        double driven = run.Game.Runtime.Clock.GameTimeExact - started;
+        Assert.InRange(recorder.Seconds, driven - 2.0 / 60.0, driven + 1.0 / 60.0);
+        Assert.True(recorder.Seconds > 100.0 / 60.0, $"timed {recorder.Seconds} s, less than the 100 frames before the gear change");
+    }
+
+    [Fact]
+    public void PauseCard_OneRestart_NamesTheQuickRestartKeyAndRestarts()
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        run.Game.Frames(120);
+        var first = run.Controller;
+        first.pause(false);
+        run.Game.Frames(30);
+
+        var card = run.Game.Runtime.Objects.Find("PauseCard")!.Transform;
+        int restarts = 0;
+        for (int i = 0; i < card.ChildCount; i++)
+        {
+            if (card.GetChild(i).Owner.Name.Contains("Restart", StringComparison.Ordinal)) restarts++;
+        }
+        Assert.Equal(1, restarts);
+        Assert.Null(run.Game.Runtime.Objects.Find("QuickRestartButton"));
+        var button = card.Find("RestartButton")!.Owner.GetComponent<UiButton>()!;
+        Assert.Equal("Restart (Backspace)", button.Owner.Transform.Find("Label")!.Owner.GetComponent<UiText>()!.Text);
+
+        Assert.True(button.Click());
+        run.Game.Frames(3);
+        Assert.NotSame(first, run.Controller);
+        Assert.Equal(1f, run.Game.Runtime.Clock.TimeScale);
+        Assert.Equal(IntoReverse, GameScript.levelID);
+    }
+
     [Fact]
     public void Aids_SameDriveWithAndWithout_LeaveTheGamesOwnStoredValuesIdentical()
     {

@@ -75,7 +75,7 @@ public sealed class MenuPanelTests
         else Assert.Empty(rig.Runtime.App.OpenedAddresses);
     }
 
-    // 25 levels make three pages; both arrows wrap around.
+    // 25 levels make three pages; both arrows wrap around, and the page turner names the page on show.
     [Theory]
     [InlineData(new[] { "NextLevelsButton" }, 1)]
     [InlineData(new[] { "NextLevelsButton", "NextLevelsButton" }, 2)]
@@ -93,6 +93,8 @@ public sealed class MenuPanelTests
         for (int p = 0; p < 3; p++) Assert.Equal(p == page, rig.Menu.levelPanels[p].ActiveFlag);
         Assert.Equal(25, rig.Menu.Levels_Button.Length);
         Assert.True(rig.Runtime.Objects.Find("LevelButton" + (page * 10)) is not null);
+        var label = rig.Runtime.Objects.Find(MenuSceneLevelsPanel.PageLabelName)!.GetComponent<Engine.UI.UiText>()!;
+        Assert.Equal((page + 1) + " / 3", label.Text);
     }
 
     [Fact]
@@ -107,6 +109,7 @@ public sealed class MenuPanelTests
         Assert.Equal(0, rig.Menu.levelPanel);
         Assert.Single(rig.Menu.levelPanels);
         Assert.Equal(7, rig.Menu.Levels_Button.Length);
+        Assert.Equal("1 / 1", rig.Runtime.Objects.Find(MenuSceneLevelsPanel.PageLabelName)!.GetComponent<Engine.UI.UiText>()!.Text);
     }
 
     // The back key opens the exit dialog only over the main panel.

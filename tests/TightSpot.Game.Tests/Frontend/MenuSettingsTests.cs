@@ -46,8 +46,53 @@ public sealed class MenuSettingsTests
         rig.Frame();
 
         Assert.Equal(code, rig.Runtime.Store.GetInt("ControlsSelected"));
-        for (int i = 0; i < 3; i++) Assert.Equal(i != code, rig.Menu.Controls_Btns[i].Interactable);
-        Assert.True(rig.Button(button).Owner.Transform.Find("InUse")!.Owner.ActiveFlag);
+        for (int i = 0; i < 3; i++)
+        {
+            var b = rig.Menu.Controls_Btns[i];
+            Assert.Equal(i != code, b.Interactable);
+            // The one in use looks chosen, never greyed out like a control that cannot be used.
+            Assert.Equal(i == code ? UiVisualState.Selected : UiVisualState.Normal, b.VisualState);
+            Assert.Equal(i == code, b.Owner.Transform.Find("InUse")!.Owner.ActiveFlag);
+        }
+        Assert.False(rig.Button(button).Click());
+    }
+
+    // The slider reaches 0, where the level camera does not orbit; the number beside it shows what is stored.
+    [Theory]
+    [InlineData(0f, 0f, "0.0", true)]
+    [InlineData(6f, 6f, "6.0", false)]
+    [InlineData(0.3f, 0.3f, "0.3", false)]
+    [InlineData(20f, 12f, "20.0", false)]
+    [InlineData(-2f, 0f, "-2.0", false)]
+    public void SensitivitySlider_StoredValue_ShownAsStoredWithTheHintOnlyAtZero(float stored, float knob, string text, bool hint)
+    {
+        using var rig = new FrontendRig(store: s =>
+        {
+            s.SetInt("LoadedOnce", 1);
+            s.SetFloat("Sensitivity", stored);
+        });
+        rig.Start(Game.Scenes.GameSetup.MenuScene);
+        rig.Press("SettingsButton");
+
+        Assert.Equal(knob, rig.Menu.SensitivitySlider!.Value);
+        Assert.Equal(text, rig.Object("SensitivityValue").GetComponent<UiText>()!.Text);
+        Assert.Equal(hint, rig.IsActive("SensitivityHint"));
+        Assert.Equal(stored, rig.Runtime.Store.GetFloat("Sensitivity"));
+    }
+
+    [Fact]
+    public void SensitivitySlider_DraggedToZeroAndBack_StoresZeroAndShowsTheHintWhileThere()
+    {
+        using var rig = Settings();
+        var slider = rig.Menu.SensitivitySlider!;
+
+        Assert.True(slider.SetValue(0f));
+        Assert.Equal(0f, rig.Runtime.Store.GetFloat("Sensitivity"));
+        Assert.True(rig.IsActive("SensitivityHint"));
+
+        Assert.True(slider.SetValue(4f));
+        Assert.False(rig.IsActive("SensitivityHint"));
+        Assert.Equal("4.0", rig.Object("SensitivityValue").GetComponent<UiText>()!.Text);
     }
 
     [Fact]

@@ -144,6 +144,11 @@ public sealed class KeyboardDrivingTests
         using var rig = Started();
         var fps = rig.Object("FpsReadout");
         var floor = rig.Object("FloorPanel");
+        // Before F4 is ever pressed the panel already holds the ground and its present brightness.
+        var ground = rig.Controller.mainGroundPlane!.GetComponent<Engine.Rendering.MeshRenderer>()!.Material!;
+        var panel = floor.GetComponent<TightSpot.Game.Effects.EffectGenerator_Aura1>()!;
+        Assert.Same(ground, panel.FloorMat);
+        Assert.Equal(ground.Color.R, panel.hSliderValue);
         Tap(rig, Key.F3);
         Tap(rig, Key.F4);
         Assert.True(fps.ActiveFlag);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using TightSpot.Engine.Input;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
@@ -78,6 +79,60 @@ public sealed class LevelInterfaceLayoutTests
             Assert.True(pressed, $"a press at {rect.Center} did not reach {name} drawn at {rect}");
         }
     }
+
+    // With F3 and F4 on, the frame rate and the floor panel keep to places of their own: on the driving screen,
+    // over the pause card and over the clear card they touch no readout, control or card, nor each other.
+    [Theory]
+    [MemberData(nameof(SizesAndScreens))]
+    public void DeveloperOverlays_BothOn_CoverNothingAndNotEachOther(int width, int height, string screen)
+    {
+        using var rig = Open(width, height, screen);
+        foreach (var key in new[] { Key.F3, Key.F4 })
+        {
+            rig.Game.Input.HoldKey(key);
+            rig.Frames(1);
+            rig.Game.Input.ReleaseKey(key);
+            rig.Frames(1);
+        }
+        rig.Frames(2);
+        var ui = rig.Runtime.Ui;
+        ui.RefreshLayout(ui.WindowSize.X, ui.WindowSize.Y);
+        var fps = rig.Object("FpsReadout");
+        var floor = rig.Object("FloorPanel");
+        Assert.True(fps.IsActiveInTree && floor.IsActiveInTree);
+
+        var floorParts = new List<(string Name, UiRectF Rect)> { ("FloorPanelBack", rig.Object("FloorPanelBack").GetComponent<UiRect>()!.WindowRect) };
+        foreach (var c in rig.Runtime.Gui.Commands)
+        {
+            var shown = c.Rect.Intersect(c.Clip);
+            if (shown.Width > 0.5f && shown.Height > 0.5f) floorParts.Add(("floor panel " + c.Kind, shown));
+        }
+        Assert.Contains(floorParts, p => p.Name.EndsWith(nameof(GuiCommandKind.HorizontalSlider), StringComparison.Ordinal));
+        var fpsRect = fps.GetComponent<UiRect>()!.WindowRect;
+        foreach (var (name, rect) in floorParts) Assert.False(Overlap(fpsRect, rect), $"the frame rate {fpsRect} covers {name} {rect}");
+
+        var window = new UiRectF(0f, 0f, width, height);
+        var overlays = new List<(string Name, UiRectF Rect)>(floorParts) { ("FpsReadout", fpsRect) };
+        foreach (var (name, rect) in overlays) Assert.True(Inside(rect, window), $"{name} at {rect} is not inside the {width}x{height} window");
+        foreach (var item in ui.DrawList)
+        {
+            if (item.Element.Transform.IsChildOf(fps.Transform) || item.Element.Transform.IsChildOf(floor.Transform) || !IsSeen(item.Element)) continue;
+            var rect = item.Rect.WindowRect;
+            // Full-screen fills (the dimming behind a card, covers) lie under everything by design.
+            if (rect.Width * rect.Height >= 0.4f * width * height) continue;
+            foreach (var (name, overlay) in overlays)
+            {
+                Assert.False(Overlap(overlay, rect), $"{name} {overlay} covers {item.Element.Owner.Name} {rect} on the {screen} screen at {width}x{height}");
+            }
+        }
+    }
+
+    private static bool IsSeen(UiElement element) => element switch
+    {
+        UiText text => text.Text.Length > 0 && text.Color.A > 0f,
+        UiImage image => image.Color.A > 0f || image.OutlineWidth > 0f || image.Gradient is not null,
+        _ => true,
+    };
 
     private static LevelSceneRig Open(int width, int height, string screen)
     {

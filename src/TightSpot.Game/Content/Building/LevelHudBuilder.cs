@@ -79,16 +79,30 @@ internal static class LevelHudBuilder
         ui.Warning = sound;
     }
 
-    /// <summary>The frame-rate readout (F3) and the floor-brightness panel (F4), both hidden at start.</summary>
+    /// <summary>Where the floor-brightness panel lays itself out: a strip along the foot of the screen, clear of the
+    /// controls at the sides and under every card the level shows, in the panel's own units.</summary>
+    public static readonly Vector2 FloorPanelSize = new(380f, 100f);
+
+    /// <summary>
+    /// The frame-rate readout (F3) and the floor-brightness panel (F4), both hidden at start. Each has a
+    /// place of its own that no readout, control or card uses: the frame rate in the top row between
+    /// the speed and the level label, the floor panel along the foot of the screen between the steering
+    /// and the pedals, with its slider and value over the middle.
+    /// </summary>
     public static void DeveloperOverlays(Transform canvas, LevelUiParts ui)
     {
-        var readout = Text("FpsReadout", canvas, "", 22f, new Color(0.8f, 1f, 0.8f), new Vector2(0f, 0f), new Vector2(200f, 28f), new Vector2(180f, 30f), bold: true);
-        readout.Shadow = true;
-        readout.Owner.AddComponent<FPSDisplay>().display_Text = readout;
-        readout.Owner.SetActive(false);
-        ui.FpsReadout = readout.Owner;
+        var readout = Node("FpsReadout", canvas, new Vector2(0f, 0f), new Vector2(345f, 62f), new Vector2(110f, 40f));
+        Image(readout, Glass, 20f).CatchesPointer = false;
+        var text = Text("FpsText", readout.Transform, "", 22f, new Color(0.8f, 1f, 0.8f), bold: true);
+        text.Shadow = true;
+        readout.AddComponent<FPSDisplay>().display_Text = text;
+        readout.SetActive(false);
+        ui.FpsReadout = readout;
 
-        var floor = new SceneObject("FloorPanel", canvas);
+        // The panel's slider and value take its units from 170 across and 20 to 70 down; their backing sits mid-screen.
+        var floor = Node("FloorPanel", canvas, new Vector2(0.5f, 1f), new Vector2(-60f, -2f - FloorPanelSize.Y * 0.5f), FloorPanelSize);
+        var back = Node("FloorPanelBack", floor.Transform, new Vector2(0f, 0f), new Vector2(250f, 45f), new Vector2(180f, 66f));
+        Image(back, Glass, 16f).CatchesPointer = false;
         floor.AddComponent<EffectGenerator_Aura1>().Effect_List = Array.Empty<SceneObject?>();
         floor.SetActive(false);
         ui.FloorPanel = floor;

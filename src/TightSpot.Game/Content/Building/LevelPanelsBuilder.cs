@@ -11,6 +11,8 @@ namespace TightSpot.Game.Content.Building;
 /// The full-screen panels: the start cover, the blank cover before a result, the clear and fail panels
 /// (each with its first child grouping the option widgets, which start a little low and snap into
 /// their anchor rectangles when the panel comes up), pause, the continue offer and the loading cover.
+/// Every button says what it does: the small ones of the result cards carry a word under their icon.
+/// The cards keep clear of the strip along the foot of the screen that the floor panel uses.
 /// </summary>
 internal static class LevelPanelsBuilder
 {
@@ -40,53 +42,57 @@ internal static class LevelPanelsBuilder
         ui.DummyPanel = dummy;
     }
 
+    /// <summary>Where the clear card leaves room for the run's result line: its centre, as a share of the panel's height.</summary>
+    public const float ClearResultRow = 0.463f;
+
     public static void Clear(Transform canvas, LevelUiParts ui)
     {
         var (panel, group) = ResultPanel("ClearPanel", "ClearOptions", canvas);
-        Option(ResultCard("ClearCard", group), 0.31f, 0.14f, 0.69f, 0.86f);
-        Option(Text("ClearTitle", group, "LEVEL CLEARED!", 48f, Go, bold: true).Rect, 0.33f, 0.18f, 0.67f, 0.3f);
+        Option(ResultCard("ClearCard", group), 0.31f, 0.12f, 0.69f, 0.82f);
+        Option(Text("ClearTitle", group, "LEVEL CLEARED!", 48f, Go, bold: true).Rect, 0.33f, 0.155f, 0.67f, 0.245f);
         var stars = Node("ClearStars", group);
         for (int i = 0; i < 3; i++)
         {
             var star = Icon("Star", stars.Transform, "star", Accent, 0f);
             star.Rect.Stretch(new Vector2(i / 3f + 0.02f, i == 1 ? 0f : 0.18f), new Vector2((i + 1) / 3f - 0.02f, i == 1 ? 1f : 0.92f));
         }
-        Option(stars.GetComponent<UiRect>()!, 0.4f, 0.31f, 0.6f, 0.45f);
-        Option(Text("ClearMessage", group, "Parked like a pro.", 28f, Slate).Rect, 0.33f, 0.46f, 0.67f, 0.53f);
+        Option(stars.GetComponent<UiRect>()!, 0.4f, 0.255f, 0.6f, 0.36f);
+        Option(Text("ClearMessage", group, "Parked like a pro.", 28f, Slate).Rect, 0.33f, 0.37f, 0.67f, 0.425f);
         ui.NextButton = TextButton("NextButton", group, "Next level", Go, "next", 32f);
-        Option(ui.NextButton.Rect, 0.36f, 0.56f, 0.64f, 0.67f);
-        ui.ClearRestartButton = SmallButton("ClearRestartButton", group, "restart", Sky, 0.36f);
-        ui.ClearHomeButton = SmallButton("HomeButton", group, "home", Slate, 0.4555f);
-        ui.ClearLevelsButton = SmallButton("LevelsButton", group, "levels", Slate, 0.551f);
+        Option(ui.NextButton.Rect, 0.36f, 0.51f, 0.64f, 0.61f);
+        ui.ClearRestartButton = SmallButton("ClearRestartButton", group, "restart", "Replay", Sky, 0.36f);
+        ui.ClearHomeButton = SmallButton("HomeButton", group, "home", "Home", Slate, 0.4555f);
+        ui.ClearLevelsButton = SmallButton("LevelsButton", group, "levels", "Levels", Slate, 0.551f);
         ui.ClearPanel = panel;
     }
 
     public static void Failed(Transform canvas, LevelUiParts ui)
     {
         var (panel, group) = ResultPanel("FailedPanel", "FailedOptions", canvas);
-        Option(ResultCard("FailedCard", group), 0.31f, 0.14f, 0.69f, 0.86f);
-        Option(Text("FailedTitle", group, "LEVEL FAILED", 48f, Stop, bold: true).Rect, 0.33f, 0.18f, 0.67f, 0.3f);
+        Option(ResultCard("FailedCard", group), 0.31f, 0.12f, 0.69f, 0.82f);
+        Option(Text("FailedTitle", group, "LEVEL FAILED", 48f, Stop, bold: true).Rect, 0.33f, 0.16f, 0.67f, 0.25f);
         var icon = Icon("FailedIcon", group, "car", Stop, 0f);
-        Option(icon.Rect, 0.44f, 0.31f, 0.56f, 0.45f);
-        Option(Text("FailedMessage", group, "Too many hits. Have another go!", 28f, Slate).Rect, 0.33f, 0.46f, 0.67f, 0.53f);
+        Option(icon.Rect, 0.44f, 0.27f, 0.56f, 0.4f);
+        Option(Text("FailedMessage", group, "Too many hits. Have another go!", 28f, Slate).Rect, 0.33f, 0.42f, 0.67f, 0.49f);
         ui.FailedRestartButton = TextButton("RestartButton", group, "Try again", Go, "restart", 32f);
-        Option(ui.FailedRestartButton.Rect, 0.36f, 0.56f, 0.64f, 0.67f);
-        ui.FailedHomeButton = SmallButton("HomeButton", group, "home", Slate, 0.4f);
-        ui.FailedLevelsButton = SmallButton("LevelsButton", group, "levels", Slate, 0.51f);
+        Option(ui.FailedRestartButton.Rect, 0.36f, 0.52f, 0.64f, 0.62f);
+        ui.FailedHomeButton = SmallButton("HomeButton", group, "home", "Home", Slate, 0.4f);
+        ui.FailedLevelsButton = SmallButton("LevelsButton", group, "levels", "Levels", Slate, 0.511f);
         ui.FailedPanel = panel;
     }
 
     public static void Pause(Transform canvas, LevelUiParts ui)
     {
         var panel = FullPanel("PausePanel", canvas, Dim);
-        var card = Node("PauseCard", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 480f));
+        var card = Node("PauseCard", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 440f));
         Image(card, Card, 28f, shadow: true);
         var t = card.Transform;
-        Text("PauseTitle", t, "PAUSED", 50f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(400f, 64f), bold: true);
-        ui.ResumeButton = Placed(TextButton("ResumeButton", t, "Resume", Go, "play", 32f), new Vector2(0f, 170f), new Vector2(380f, 84f));
-        ui.PauseRestartButton = Placed(TextButton("RestartButton", t, "Restart", Sky, "restart", 30f), new Vector2(0f, 272f), new Vector2(380f, 78f));
-        ui.PauseHomeButton = Placed(TextButton("HomeButton", t, "Home", Slate, "home", 28f), new Vector2(-98f, 380f), new Vector2(184f, 76f));
-        ui.PauseLevelsButton = Placed(TextButton("LevelsButton", t, "Levels", Slate, "levels", 28f), new Vector2(98f, 380f), new Vector2(184f, 76f));
+        Text("PauseTitle", t, "PAUSED", 50f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(400f, 64f), bold: true);
+        ui.ResumeButton = Placed(TextButton("ResumeButton", t, "Resume", Go, "play", 30f), new Vector2(0f, 152f), new Vector2(420f, 84f));
+        // One restart: the quick-restart key does the same, so the button names the key rather than a second button standing by it.
+        ui.PauseRestartButton = Placed(TextButton("RestartButton", t, "Restart", Sky, "restart", 26f), new Vector2(0f, 248f), new Vector2(420f, 78f));
+        ui.PauseHomeButton = Placed(TextButton("HomeButton", t, "Home", Slate, "home", 26f), new Vector2(-108f, 346f), new Vector2(204f, 76f));
+        ui.PauseLevelsButton = Placed(TextButton("LevelsButton", t, "Levels", Slate, "levels", 26f), new Vector2(108f, 346f), new Vector2(204f, 76f));
         panel.SetActive(false);
         ui.PausePanel = panel;
     }
@@ -140,13 +146,17 @@ internal static class LevelPanelsBuilder
         return card.GetComponent<UiRect>()!;
     }
 
-    private static UiButton SmallButton(string name, Transform group, string icon, Color color, float left)
+    /// <summary>A square result button: its icon, and under it the word for what it does.</summary>
+    private static UiButton SmallButton(string name, Transform group, string icon, string label, Color color, float left)
     {
         var o = Node(name, group);
         Image(o, color, 22f, shadow: true);
         var button = o.AddComponent<UiButton>();
-        Icon("Icon", o.Transform, icon, Color.White, 0.2f);
-        Option(button.Rect, left, 0.7f, left + 0.089f, 0.81f);
+        var picture = Icon("Icon", o.Transform, icon, Color.White, 0f);
+        picture.Rect.Stretch(new Vector2(0.3f, 0.1f), new Vector2(0.7f, 0.58f));
+        var word = Text("Label", o.Transform, label, 20f, Color.White, bold: true);
+        word.Rect.Stretch(new Vector2(0.04f, 0.58f), new Vector2(0.96f, 0.94f));
+        Option(button.Rect, left, 0.645f, left + 0.089f, 0.77f);
         return button;
     }
 

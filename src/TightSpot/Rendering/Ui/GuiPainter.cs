@@ -6,7 +6,8 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// Paints the immediate GUI's commands: a developer's panel in the game's colours (dark glass
-/// buttons, yellow slider), cut to each command's clip rectangle.
+/// buttons, yellow slider), cut to each command's clip rectangle; text, corners and edges grow with
+/// the scale of the group a command was drawn in.
 /// </summary>
 internal sealed class GuiPainter
 {
@@ -24,20 +25,22 @@ internal sealed class GuiPainter
 
     public GuiPainter(UiTextPainter text) => _text = text;
 
-    public void Draw(IReadOnlyList<GuiCommand> commands)
+    /// <param name="scale">Window pixels per pixel the commands were placed in; 1 when they were placed for this window.</param>
+    public void Draw(IReadOnlyList<GuiCommand> commands, float scale = 1f)
     {
         for (int i = 0; i < commands.Count; i++)
         {
-            var c = commands[i];
+            var c = scale == 1f ? commands[i] : Scaled(commands[i], scale);
             Clip(c.Clip);
             switch (c.Kind)
             {
                 case GuiCommandKind.Label:
-                    _text.Draw(c.Text, c.Rect, UiTextAlignment.TopLeft, TextSize, false, true, White, shadow: true);
+                    _text.Draw(c.Text, c.Rect, UiTextAlignment.TopLeft, TextSize * c.Scale, false, true, White, shadow: true);
                     break;
                 case GuiCommandKind.Box:
-                    ShapePainter.RoundedRect(c.Rect, 8f, Glass);
-                    _text.Draw(c.Text, new UiRectF(c.Rect.X, c.Rect.Y + 4f, c.Rect.Width, TextSize + 4f), UiTextAlignment.TopCenter, TextSize, true, false, White, shadow: true);
+                    ShapePainter.RoundedRect(c.Rect, 8f * c.Scale, Glass);
+                    _text.Draw(c.Text, new UiRectF(c.Rect.X, c.Rect.Y + 4f * c.Scale, c.Rect.Width, (TextSize + 4f) * c.Scale), UiTextAlignment.TopCenter,
+                        TextSize * c.Scale, true, false, White, shadow: true);
                     break;
                 case GuiCommandKind.Button:
                     DrawButton(c);
@@ -64,38 +67,49 @@ internal sealed class GuiPainter
             _ => Glass,
         };
         var top = c.State == UiVisualState.Pressed ? face : Lerp(face, White, 0.08f);
-        ShapePainter.SoftShadow(r.Offset(new Vector2(0f, 2f)), 7f, 6f, new Color(0, 0, 0, 70));
-        ShapePainter.RoundedRect(r, 7f, new ShapeFill(top, face, r.Top, r.Bottom));
-        ShapePainter.RoundedRectOutline(r, 7f, 1f, c.State == UiVisualState.Pressed ? Accent : Edge);
-        _text.Draw(c.Text, r.Inset(4f), UiTextAlignment.Center, TextSize, true, false, White, shadow: true);
+        float k = c.Scale;
+        ShapePainter.SoftShadow(r.Offset(new Vector2(0f, 2f * k)), 7f * k, 6f * k, new Color(0, 0, 0, 70));
+        ShapePainter.RoundedRect(r, 7f * k, new ShapeFill(top, face, r.Top, r.Bottom));
+        ShapePainter.RoundedRectOutline(r, 7f * k, k, c.State == UiVisualState.Pressed ? Accent : Edge);
+        _text.Draw(c.Text, r.Inset(4f * k), UiTextAlignment.Center, TextSize * k, true, false, White, shadow: true);
     }
 
     private static void DrawSlider(GuiCommand c)
     {
         var r = c.Rect;
-        float h = 6f;
+        float h = 6f * c.Scale;
         var track = new UiRectF(r.X + c.Thumb.Width * 0.5f, r.Center.Y - h * 0.5f, r.Width - c.Thumb.Width, h);
         ShapePainter.RoundedRect(track, h * 0.5f, Track);
         var filled = track with { Width = c.Thumb.Center.X - track.X };
         if (filled.Width > 0.5f) ShapePainter.RoundedRect(filled, h * 0.5f, Accent);
         var knob = c.Thumb;
         float radius = knob.Width * (c.State == UiVisualState.Pressed ? 0.56f : 0.5f);
-        ShapePainter.SoftShadow(new UiRectF(knob.Center.X - radius, knob.Center.Y - radius + 1.5f, radius * 2f, radius * 2f), radius, 4f, new Color(0, 0, 0, 90));
+        ShapePainter.SoftShadow(new UiRectF(knob.Center.X - radius, knob.Center.Y - radius + 1.5f * c.Scale, radius * 2f, radius * 2f), radius, 4f * c.Scale, new Color(0, 0, 0, 90));
         ShapePainter.Circle(knob.Center, radius, White);
         ShapePainter.Circle(knob.Center, radius * 0.38f, Accent);
     }
 
     private static void DrawScrollbar(GuiCommand c)
     {
-        var r = c.Rect.Inset(3f);
+        var r = c.Rect.Inset(3f * c.Scale);
         float radius = MathF.Min(r.Width, r.Height) * 0.5f;
         ShapePainter.RoundedRect(r, radius, Track);
         var thumb = c.Kind == GuiCommandKind.VerticalScrollbar
-            ? new UiRectF(r.X, c.Thumb.Y + 1f, r.Width, c.Thumb.Height - 2f)
-            : new UiRectF(c.Thumb.X + 1f, r.Y, c.Thumb.Width - 2f, r.Height);
+            ? new UiRectF(r.X, c.Thumb.Y + c.Scale, r.Width, c.Thumb.Height - 2f * c.Scale)
+            : new UiRectF(c.Thumb.X + c.Scale, r.Y, c.Thumb.Width - 2f * c.Scale, r.Height);
         byte alpha = c.State == UiVisualState.Pressed ? (byte)235 : c.State == UiVisualState.Hovered ? (byte)200 : (byte)160;
         ShapePainter.RoundedRect(thumb, radius, new Color((byte)255, (byte)255, (byte)255, alpha));
     }
+
+    private static GuiCommand Scaled(GuiCommand c, float k) => c with
+    {
+        Rect = Scaled(c.Rect, k),
+        Clip = c.Clip.Width > 1e6f ? c.Clip : Scaled(c.Clip, k),
+        Thumb = Scaled(c.Thumb, k),
+        Scale = c.Scale * k,
+    };
+
+    private static UiRectF Scaled(UiRectF r, float k) => new(r.X * k, r.Y * k, r.Width * k, r.Height * k);
 
     /// <summary>What follows is cut to the command's clip rectangle; an unbounded one cuts nothing.</summary>
     private static void Clip(UiRectF clip) => ShapePainter.Target.SetClip(clip.Width <= 1e6f, clip);

@@ -10,7 +10,7 @@ internal static class IconPainter
     {
         "pause", "camera", "camera_reset", "gear", "pedal_gas", "pedal_brake", "arrow_left", "arrow_right",
         "steering_wheel", "lock", "star", "play", "settings", "home", "restart", "next", "levels", "music",
-        "sound", "exit", "video", "close", "dots", "car",
+        "sound", "exit", "video", "close", "dots", "car", "check",
     };
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
@@ -32,6 +32,7 @@ internal static class IconPainter
             case "exit": MenuIcons.Exit(pen); break;
             case "video": MenuIcons.Video(pen); break;
             case "close": MenuIcons.Close(pen); break;
+            case "check": MenuIcons.Check(pen); break;
             case "dots": MenuIcons.Dots(pen); break;
             case "lock": MenuIcons.Lock(pen); break;
             case "star": MenuIcons.Star(pen); break;

@@ -97,6 +97,12 @@ internal static class MenuIcons
         pen.Line(72f, 28f, 28f, 72f, 14f);
     }
 
+    public static void Check(IconPen pen)
+    {
+        pen.Line(22f, 52f, 42f, 72f, 14f);
+        pen.Line(42f, 72f, 78f, 30f, 14f);
+    }
+
     public static void Dots(IconPen pen)
     {
         pen.Circle(24f, 50f, 9f);

@@ -16,10 +16,11 @@ internal static class UiItemSignature
         return hash.Value;
     }
 
-    /// <summary>The immediate GUI's commands as a whole: their kinds, boxes, clips, texts, values and states.</summary>
-    public static long Of(IReadOnlyList<GuiCommand> commands)
+    /// <summary>The immediate GUI's commands as a whole: their kinds, boxes, clips, texts, values and states, and the scale they are drawn at.</summary>
+    public static long Of(IReadOnlyList<GuiCommand> commands, float scale)
     {
         var hash = new SignatureHash();
+        hash.Add(scale);
         Add(ref hash, commands);
         return hash.Value;
     }
@@ -37,6 +38,7 @@ internal static class UiItemSignature
             hash.Add(c.Value);
             Add(ref hash, c.Thumb);
             hash.Add((int)c.State);
+            hash.Add(c.Scale);
         }
     }
 

@@ -58,6 +58,12 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         if (_widgets is null || _gui is null) Initialize();
+        // The immediate GUI placed its commands for the window the input reports; a scenario played in a
+        // window scripts a 1280 × 720 screen whatever the window's size, so its commands grow to fit.
+        var laidOut = runtime.Gui.PassWindowSize;
+        float guiScale = laidOut.X > 0f && laidOut.Y > 0f
+            ? Engine.UI.Canvas.ScaleFor(width, height, laidOut.X, laidOut.Y)
+            : 1f;
         runtime.Ui.RefreshLayout(width, height);
         _composer.Begin();
         var items = runtime.Ui.DrawList;
@@ -88,12 +94,12 @@ internal sealed class UiRenderer : IDisposable
         var commands = runtime.Gui.Commands;
         if (commands.Count > 0)
         {
-            var chunk = _composer.Next(GuiKey, UiItemSignature.Of(commands), out bool build);
+            var chunk = _composer.Next(GuiKey, UiItemSignature.Of(commands, guiScale), out bool build);
             if (build)
             {
                 using (ShapePainter.Into(chunk.Mesh))
                 {
-                    try { _gui!.Draw(commands); }
+                    try { _gui!.Draw(commands, guiScale); }
                     finally { _composer.Built(chunk); }
                 }
             }

@@ -6,8 +6,9 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// Paints one element of a canvas in the style of the game: buttons are candy-like slabs standing on
-/// a darker lip that sink into it when pressed, and grey out when they cannot be used; sliders, scroll
-/// bars and switches are rounded tracks with soft-shadowed knobs.
+/// a darker lip that sink into it when pressed, grey out when they cannot be used and brighten when
+/// they are the chosen option of a group; sliders, scroll bars and switches are rounded tracks with
+/// soft-shadowed knobs.
 /// </summary>
 internal sealed class UiWidgetPainter
 {
@@ -216,6 +217,7 @@ internal sealed class UiWidgetPainter
         UiVisualState.Disabled => UiPaint.Greyed(c),
         UiVisualState.Pressed => UiPaint.Darken(c, 0.12f),
         UiVisualState.Hovered => UiPaint.Lighten(c, 0.08f),
+        UiVisualState.Selected => UiPaint.Lighten(c, 0.2f),
         _ => c,
     };
 
