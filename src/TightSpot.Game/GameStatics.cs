@@ -5,12 +5,13 @@ using TightSpot.Game.Rules;
 namespace TightSpot.Game;
 
 /// <summary>
-/// The game's process-wide state in one place, so a test (or a scenario run) can start from the
-/// state a fresh process has. Every static field the game defines is put back here.
+/// The game's process-wide state in one place. The runtime's builder puts it back before every
+/// runtime, so each run (a window, a scenario, a level of the report, a test) starts from the state
+/// a fresh process has. Every static field the game defines is put back here; a test checks it.
 /// </summary>
 public static class GameStatics
 {
-    public static void ResetForTests()
+    public static void ResetProcessState()
     {
         StaticMembers.ResetProcessState();
         MusicPlayer.ResetProcessState();

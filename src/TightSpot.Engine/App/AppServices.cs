@@ -22,8 +22,6 @@ public sealed class AppServices
     /// <summary>A development run (started in another scene on purpose, or a scenario that says so).</summary>
     public bool IsDevelopmentRun { get; set; }
 
-    public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
-
     /// <summary>Addresses handed to the opener, in order.</summary>
     public IReadOnlyList<Uri> OpenedAddresses => _opened;
 
@@ -57,10 +55,12 @@ public sealed class AppServices
             _runtime.Log.Warning($"refused to open '{address}': only http and https pages open");
             return false;
         }
+        // Outside the catch: a runtime built without an opener is a fault of the boot, not of the page.
+        var opener = _runtime.Services.Get<IUrlOpener>();
         _opened.Add(uri);
         try
         {
-            UrlOpener.Open(uri);
+            opener.Open(uri);
         }
         catch (Exception e)
         {

@@ -36,10 +36,22 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem();
         Ui = new UiSystem(this);
         Gui = new ImmediateGui();
+        Services = new RuntimeServices();
     }
 
-    /// <summary>The runtime being played; static code of the game reaches the engine through it.</summary>
-    public static Runtime? Current { get; private set; }
+    // One runtime is played on one thread (the main thread); tests play several side by side, each on its own.
+    [ThreadStatic]
+    private static Runtime? _current;
+
+    /// <summary>
+    /// The runtime being played on this thread; the static operations the game's names require (a
+    /// new object's scene, the main camera) reach the engine through it.
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     public static Runtime RequireCurrent() => Current ?? throw new InvalidOperationException("No game runtime is running.");
 
@@ -61,6 +73,9 @@ public sealed class Runtime : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
     public ImmediateGui Gui { get; }
+
+    /// <summary>The outside services, one slot per type, filled by the runtime's builder.</summary>
+    public RuntimeServices Services { get; }
 
     /// <summary>Raised once a frame when it is time to draw; the host's renderer listens.</summary>
     public event Action? Rendering;
@@ -113,6 +128,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         SaveSettingsIfDirty();
+        Services.DisposeAll();
         Physics.Dispose();
         if (Current == this) Current = null;
     }

@@ -16,16 +16,16 @@ public sealed class AdScenarioReport
 
     public AdScenarioReport(Runtime runtime) => _runtime = runtime;
 
-    public IReadOnlyList<string> Calls => Ads_Manager.CallLog;
+    public IReadOnlyList<string> Calls => _runtime.Services.Get<AdCallRecord>().Calls;
 
-    public IReadOnlyList<string> FullScreenShown => Ads_Manager.FullScreenAdsShown;
+    public IReadOnlyList<string> FullScreenShown => _runtime.Services.Get<AdCallRecord>().FullScreenShown;
 
     public void GetVisibleBanners(List<string> names) => Ads_Manager.Instance?.GetVisibleBanners(names);
 
     /// <summary>False when nothing is on screen, or its countdown is not over yet.</summary>
     public bool CloseFullScreenAd()
     {
-        if (VideoAdService.For(_runtime).Playing is { } video) return video.Skip();
-        return AdNetwork.For(_runtime).FullScreen is { } ad && ad.Close();
+        if (_runtime.Services.Get<VideoAdService>().Playing is { } video) return video.Skip();
+        return _runtime.Services.Get<AdNetwork>().FullScreen is { } ad && ad.Close();
     }
 }

@@ -2,111 +2,80 @@ using TightSpot.Platform.Ads;
 
 namespace TightSpot.Game.Ads;
 
-// Chapter: the seven banner slots — requests, shows and hides, all through the same three gates.
+// Chapter: the seven banner slots. One table holds them; the operations that callers and buttons
+// name (show, hide and request of each slot, and the network's handlers) each pass their slot to
+// the same gates.
 public sealed partial class Ads_Manager
 {
-    public void ShowSmallAdraBanner()
-    {
-        Record(nameof(ShowSmallAdraBanner));
-        ShowBanner(smallBannerView, SmallBannerOnceLoaded);
-    }
+    private readonly BannerSlot _small1 = new(Small1, AdSize.Banner);
+    private readonly BannerSlot _small2 = new(Small2, AdSize.Banner);
+    private readonly BannerSlot _small3 = new(Small3, AdSize.Banner);
+    private readonly BannerSlot _small4 = new(Small4, AdSize.Banner);
+    private readonly BannerSlot _large1 = new(Large1, AdSize.MediumRectangle);
+    private readonly BannerSlot _large2 = new(Large2, AdSize.MediumRectangle);
+    private readonly BannerSlot _large3 = new(Large3, AdSize.MediumRectangle);
 
-    public void ShowSmallAdraBanner2()
-    {
-        Record(nameof(ShowSmallAdraBanner2));
-        ShowBanner(smallBannerView2, smallBannerOnceLoaded1);
-    }
+    /// <summary>The slots in the order the scenario report lists the banners on screen.</summary>
+    private readonly BannerSlot[] _banners;
 
-    public void ShowSmallAdraBanner3()
-    {
-        Record(nameof(ShowSmallAdraBanner3));
-        ShowBanner(smallBannerView3, smallBannerOnceLoaded2);
-    }
+    public Ads_Manager() => _banners = [_small1, _small2, _small3, _small4, _large1, _large2, _large3];
 
-    public void ShowSmallAdraBanner4()
-    {
-        Record(nameof(ShowSmallAdraBanner4));
-        ShowBanner(smallBannerView4, smallBannerOnceLoaded3);
-    }
+    public BannerView? SmallBannerView => _small1.View;
+    public BannerView? SmallBannerView2 => _small2.View;
+    public BannerView? SmallBannerView3 => _small3.View;
+    public BannerView? SmallBannerView4 => _small4.View;
+    public BannerView? LargeBannerView => _large1.View;
+    public BannerView? LargeBannerView2 => _large2.View;
+    public BannerView? LargeBannerView3 => _large3.View;
 
-    public void ShowLargeAdraBanner()
-    {
-        Record(nameof(ShowLargeAdraBanner));
-        ShowBanner(largeBannerView, LargeBannerOnceLoaded);
-    }
+    // Set by the network's loaded handlers on its worker thread, read by the show and hide operations.
+    public bool SmallBannerOnceLoaded { get => _small1.OnceLoaded; set => _small1.OnceLoaded = value; }
+    public bool smallBannerOnceLoaded1 { get => _small2.OnceLoaded; set => _small2.OnceLoaded = value; }
+    public bool smallBannerOnceLoaded2 { get => _small3.OnceLoaded; set => _small3.OnceLoaded = value; }
+    public bool smallBannerOnceLoaded3 { get => _small4.OnceLoaded; set => _small4.OnceLoaded = value; }
+    public bool LargeBannerOnceLoaded { get => _large1.OnceLoaded; set => _large1.OnceLoaded = value; }
+    public bool LargeBannerOnceLoaded2 { get => _large2.OnceLoaded; set => _large2.OnceLoaded = value; }
+    public bool largeBannerOnceLoaded3 { get => _large3.OnceLoaded; set => _large3.OnceLoaded = value; }
 
-    public void ShowLargeAdraBanner2()
-    {
-        Record(nameof(ShowLargeAdraBanner2));
-        ShowBanner(largeBannerView2, LargeBannerOnceLoaded2);
-    }
+    public void ShowSmallAdraBanner() => ShowBanner(nameof(ShowSmallAdraBanner), _small1);
+    public void ShowSmallAdraBanner2() => ShowBanner(nameof(ShowSmallAdraBanner2), _small2);
+    public void ShowSmallAdraBanner3() => ShowBanner(nameof(ShowSmallAdraBanner3), _small3);
+    public void ShowSmallAdraBanner4() => ShowBanner(nameof(ShowSmallAdraBanner4), _small4);
+    public void ShowLargeAdraBanner() => ShowBanner(nameof(ShowLargeAdraBanner), _large1);
+    public void ShowLargeAdraBanner2() => ShowBanner(nameof(ShowLargeAdraBanner2), _large2);
+    public void ShowLargeAdraBanner3() => ShowBanner(nameof(ShowLargeAdraBanner3), _large3);
 
-    public void ShowLargeAdraBanner3()
-    {
-        Record(nameof(ShowLargeAdraBanner3));
-        ShowBanner(largeBannerView3, largeBannerOnceLoaded3);
-    }
-
-    public void HideSmallAdraBanner()
-    {
-        Record(nameof(HideSmallAdraBanner));
-        HideBanner(smallBannerView, SmallBannerOnceLoaded, honourAdsSwitch: true);
-    }
-
-    public void HideSmallAdraBanner2()
-    {
-        Record(nameof(HideSmallAdraBanner2));
-        HideBanner(smallBannerView2, smallBannerOnceLoaded1, honourAdsSwitch: true);
-    }
-
-    public void HideSmallAdraBanner3()
-    {
-        Record(nameof(HideSmallAdraBanner3));
-        HideBanner(smallBannerView3, smallBannerOnceLoaded2, honourAdsSwitch: true);
-    }
-
-    public void HideSmallAdraBanner4()
-    {
-        Record(nameof(HideSmallAdraBanner4));
-        HideBanner(smallBannerView4, smallBannerOnceLoaded3, honourAdsSwitch: true);
-    }
-
-    public void HideLargeAdraBanner()
-    {
-        Record(nameof(HideLargeAdraBanner));
-        HideBanner(largeBannerView, LargeBannerOnceLoaded, honourAdsSwitch: true);
-    }
-
-    public void HideLargeAdraBanner2()
-    {
-        Record(nameof(HideLargeAdraBanner2));
-        HideBanner(largeBannerView2, LargeBannerOnceLoaded2, honourAdsSwitch: true);
-    }
-
-    public void HideLargeAdraBanner3()
-    {
-        Record(nameof(HideLargeAdraBanner3));
-        HideBanner(largeBannerView3, largeBannerOnceLoaded3, honourAdsSwitch: true);
-    }
+    public void HideSmallAdraBanner() => HideBanner(nameof(HideSmallAdraBanner), _small1, honourAdsSwitch: true);
+    public void HideSmallAdraBanner2() => HideBanner(nameof(HideSmallAdraBanner2), _small2, honourAdsSwitch: true);
+    public void HideSmallAdraBanner3() => HideBanner(nameof(HideSmallAdraBanner3), _small3, honourAdsSwitch: true);
+    public void HideSmallAdraBanner4() => HideBanner(nameof(HideSmallAdraBanner4), _small4, honourAdsSwitch: true);
+    public void HideLargeAdraBanner() => HideBanner(nameof(HideLargeAdraBanner), _large1, honourAdsSwitch: true);
+    public void HideLargeAdraBanner2() => HideBanner(nameof(HideLargeAdraBanner2), _large2, honourAdsSwitch: true);
+    public void HideLargeAdraBanner3() => HideBanner(nameof(HideLargeAdraBanner3), _large3, honourAdsSwitch: true);
 
     /// <summary>Hides large banner 1 when the player has just bought "remove ads", so the switch is already on.</summary>
-    public void HideLargeOnRemoveAd()
-    {
-        Record(nameof(HideLargeOnRemoveAd));
-        HideBanner(largeBannerView, LargeBannerOnceLoaded, honourAdsSwitch: false);
-    }
+    public void HideLargeOnRemoveAd() => HideBanner(nameof(HideLargeOnRemoveAd), _large1, honourAdsSwitch: false);
 
     /// <summary>The slot keeps its destroyed view, so the banner is never requested again.</summary>
     public void DestroySmallBanner()
     {
         Record(nameof(DestroySmallBanner));
-        smallBannerView?.Destroy();
+        _small1.View?.Destroy();
     }
 
     public void DestroyLargeBanner()
     {
         Record(nameof(DestroyLargeBanner));
-        largeBannerView?.Destroy();
+        _large1.View?.Destroy();
+    }
+
+    /// <summary>Adds the names ("small1"–"small4", "large1"–"large3") of the banners on screen now.</summary>
+    public void GetVisibleBanners(List<string> names)
+    {
+        foreach (var slot in _banners)
+        {
+            if (slot.View is { IsVisible: true }) names.Add(slot.Name);
+        }
     }
 
     /// <summary>The gates of every show: the ads switch, the network, and a first initialisation that shows nothing.</summary>
@@ -122,78 +91,30 @@ public sealed partial class Ads_Manager
         return true;
     }
 
-    private void ShowBanner(BannerView? view, bool onceLoaded)
+    private void ShowBanner(string operation, BannerSlot slot)
     {
-        if (PassShowGates() && onceLoaded) view?.Show();
+        Record(operation);
+        if (PassShowGates() && slot.OnceLoaded) slot.View?.Show();
     }
 
     // A hide does not ask for the network: taking a banner off screen never needs it.
-    private void HideBanner(BannerView? view, bool onceLoaded, bool honourAdsSwitch)
+    private void HideBanner(string operation, BannerSlot slot, bool honourAdsSwitch)
     {
-        if ((honourAdsSwitch && AdsUnlocked) || !onceLoaded) return;
+        Record(operation);
+        if ((honourAdsSwitch && AdsUnlocked) || !slot.OnceLoaded) return;
         if (!isAdInitialized)
         {
             InitializeAds();
             return;
         }
-        view?.Hide();
+        slot.View?.Hide();
     }
 
-    private void RequestBanner()
-    {
-        if (smallBannerView is not null) return;
-        smallBannerView = new BannerView(Network, bannerID, AdSize.Banner, bannerSmallPosition);
-        LoadHidden(smallBannerView, HandleAdLoaded, HandleAdLeftApplication);
-    }
-
-    private void RequestLargeBanner()
-    {
-        if (largeBannerView is not null) return;
-        largeBannerView = new BannerView(Network, bannerLargeId, AdSize.MediumRectangle, bannerLargePosition);
-        LoadHidden(largeBannerView, HandleLargeBannerAdLoaded, HandleLargeBannerAdLeftApplication);
-    }
-
-    private void RequestLargeBanner2()
-    {
-        if (largeBannerView2 is not null) return;
-        largeBannerView2 = new BannerView(Network, bannerLargeId2, AdSize.MediumRectangle, bannerLargePosition2);
-        LoadHidden(largeBannerView2, HandleLargeBannerAdLoaded2, HandleLargeBannerAdLeftApplication2);
-    }
-
-    private void RequestLargeBanner3()
-    {
-        if (largeBannerView3 is not null) return;
-        largeBannerView3 = new BannerView(Network, bannerLargeId2, AdSize.MediumRectangle, AdPosition.TopLeft);
-        LoadHidden(largeBannerView3, HandleLargeBannerAdLoaded3, HandleLargeBannerAdLeftApplication3);
-    }
-
-    private void RequestSmallBanner2()
-    {
-        if (smallBannerView2 is not null) return;
-        smallBannerView2 = new BannerView(Network, bannerID, AdSize.Banner, AdPosition.BottomLeft);
-        LoadHidden(smallBannerView2, HandleAdLoaded4, HandleAdLeftApplication4);
-    }
-
-    private void RequestSmallBanner3()
-    {
-        if (smallBannerView3 is not null) return;
-        smallBannerView3 = new BannerView(Network, bannerID, AdSize.Banner, AdPosition.TopRight);
-        LoadHidden(smallBannerView3, HandleAdLoaded5, HandleAdLeftApplication5);
-    }
-
-    private void RequestSmallBanner4()
-    {
-        if (smallBannerView4 is not null) return;
-        smallBannerView4 = new BannerView(Network, bannerID, AdSize.Banner, AdPosition.TopLeft);
-        LoadHidden(smallBannerView4, HandleAdLoaded6, HandleAdLeftApplication6);
-    }
-
-    // Banners are always loaded hidden; only their show operation puts them on screen.
-    private static void LoadHidden(BannerView view, EventHandler loaded, EventHandler leftApplication)
-    {
-        view.AdLoaded += loaded;
-        view.AdLeftApplication += leftApplication;
-        view.LoadAd(CreateAdRequest());
-        view.Hide();
-    }
+    private void RequestBanner() => _small1.Request(Network, bannerID, bannerSmallPosition, HandleAdLoaded, HandleAdLeftApplication, CreateAdRequest());
+    private void RequestLargeBanner() => _large1.Request(Network, bannerLargeId, bannerLargePosition, HandleLargeBannerAdLoaded, HandleLargeBannerAdLeftApplication, CreateAdRequest());
+    private void RequestLargeBanner2() => _large2.Request(Network, bannerLargeId2, bannerLargePosition2, HandleLargeBannerAdLoaded2, HandleLargeBannerAdLeftApplication2, CreateAdRequest());
+    private void RequestLargeBanner3() => _large3.Request(Network, bannerLargeId2, AdPosition.TopLeft, HandleLargeBannerAdLoaded3, HandleLargeBannerAdLeftApplication3, CreateAdRequest());
+    private void RequestSmallBanner2() => _small2.Request(Network, bannerID, AdPosition.BottomLeft, HandleAdLoaded4, HandleAdLeftApplication4, CreateAdRequest());
+    private void RequestSmallBanner3() => _small3.Request(Network, bannerID, AdPosition.TopRight, HandleAdLoaded5, HandleAdLeftApplication5, CreateAdRequest());
+    private void RequestSmallBanner4() => _small4.Request(Network, bannerID, AdPosition.TopLeft, HandleAdLoaded6, HandleAdLeftApplication6, CreateAdRequest());
 }

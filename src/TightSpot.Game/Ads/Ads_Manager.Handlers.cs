@@ -4,68 +4,20 @@ namespace TightSpot.Game.Ads;
 // a loaded-once flag, detach handlers, or request the next interstitial.
 public sealed partial class Ads_Manager
 {
-    public void HandleAdLoaded(object? sender, EventArgs args) => SmallBannerOnceLoaded = true;
-
-    public void HandleAdLeftApplication(object? sender, EventArgs args)
-    {
-        if (smallBannerView is not { } view) return;
-        view.AdLoaded -= HandleAdLoaded;
-        view.AdLeftApplication -= HandleAdLeftApplication;
-    }
-
-    public void HandleLargeBannerAdLoaded(object? sender, EventArgs args) => LargeBannerOnceLoaded = true;
-
-    public void HandleLargeBannerAdLeftApplication(object? sender, EventArgs args)
-    {
-        if (largeBannerView is not { } view) return;
-        view.AdLoaded -= HandleLargeBannerAdLoaded;
-        view.AdLeftApplication -= HandleLargeBannerAdLeftApplication;
-    }
-
-    public void HandleLargeBannerAdLoaded2(object? sender, EventArgs args) => LargeBannerOnceLoaded2 = true;
-
-    public void HandleLargeBannerAdLeftApplication2(object? sender, EventArgs args)
-    {
-        if (largeBannerView2 is not { } view) return;
-        view.AdLoaded -= HandleLargeBannerAdLoaded2;
-        view.AdLeftApplication -= HandleLargeBannerAdLeftApplication2;
-    }
-
-    public void HandleLargeBannerAdLoaded3(object? sender, EventArgs args) => largeBannerOnceLoaded3 = true;
-
-    public void HandleLargeBannerAdLeftApplication3(object? sender, EventArgs args)
-    {
-        if (largeBannerView3 is not { } view) return;
-        view.AdLoaded -= HandleLargeBannerAdLoaded3;
-        view.AdLeftApplication -= HandleLargeBannerAdLeftApplication3;
-    }
-
-    public void HandleAdLoaded4(object? sender, EventArgs args) => smallBannerOnceLoaded1 = true;
-
-    public void HandleAdLeftApplication4(object? sender, EventArgs args)
-    {
-        if (smallBannerView2 is not { } view) return;
-        view.AdLoaded -= HandleAdLoaded4;
-        view.AdLeftApplication -= HandleAdLeftApplication4;
-    }
-
-    public void HandleAdLoaded5(object? sender, EventArgs args) => smallBannerOnceLoaded2 = true;
-
-    public void HandleAdLeftApplication5(object? sender, EventArgs args)
-    {
-        if (smallBannerView3 is not { } view) return;
-        view.AdLoaded -= HandleAdLoaded5;
-        view.AdLeftApplication -= HandleAdLeftApplication5;
-    }
-
-    public void HandleAdLoaded6(object? sender, EventArgs args) => smallBannerOnceLoaded3 = true;
-
-    public void HandleAdLeftApplication6(object? sender, EventArgs args)
-    {
-        if (smallBannerView4 is not { } view) return;
-        view.AdLoaded -= HandleAdLoaded6;
-        view.AdLeftApplication -= HandleAdLeftApplication6;
-    }
+    public void HandleAdLoaded(object? sender, EventArgs args) => _small1.OnceLoaded = true;
+    public void HandleAdLeftApplication(object? sender, EventArgs args) => _small1.Detach();
+    public void HandleLargeBannerAdLoaded(object? sender, EventArgs args) => _large1.OnceLoaded = true;
+    public void HandleLargeBannerAdLeftApplication(object? sender, EventArgs args) => _large1.Detach();
+    public void HandleLargeBannerAdLoaded2(object? sender, EventArgs args) => _large2.OnceLoaded = true;
+    public void HandleLargeBannerAdLeftApplication2(object? sender, EventArgs args) => _large2.Detach();
+    public void HandleLargeBannerAdLoaded3(object? sender, EventArgs args) => _large3.OnceLoaded = true;
+    public void HandleLargeBannerAdLeftApplication3(object? sender, EventArgs args) => _large3.Detach();
+    public void HandleAdLoaded4(object? sender, EventArgs args) => _small2.OnceLoaded = true;
+    public void HandleAdLeftApplication4(object? sender, EventArgs args) => _small2.Detach();
+    public void HandleAdLoaded5(object? sender, EventArgs args) => _small3.OnceLoaded = true;
+    public void HandleAdLeftApplication5(object? sender, EventArgs args) => _small3.Detach();
+    public void HandleAdLoaded6(object? sender, EventArgs args) => _small4.OnceLoaded = true;
+    public void HandleAdLeftApplication6(object? sender, EventArgs args) => _small4.Detach();
 
     public void HandleInterstitialLoaded(object? sender, EventArgs args)
     {

@@ -7,7 +7,8 @@ using TightSpot.Platform.VideoAds;
 namespace TightSpot.Game.Ads;
 
 /// <summary>
-/// The one way the game shows ads: seven banner slots and an interstitial of the ad network, and the
+/// The one way the game shows ads: seven banner slots (<see cref="BannerSlot"/>, one table behind the
+/// named show, hide and request operations) and an interstitial of the ad network, and the
 /// video service's placements for full-screen breaks and the rewarded video. Persistent single
 /// instance: the first manager survives scene loads, later copies remove themselves. The network's
 /// handlers run on its worker thread; they only set the volatile loaded-once flags, detach handlers
@@ -28,31 +29,15 @@ public sealed partial class Ads_Manager : Component
     public string lumoAdID = GameSettings.VideoGameId;
     public bool enableTestMode;
 
-    public BannerView? smallBannerView;
-    public BannerView? smallBannerView2;
-    public BannerView? smallBannerView3;
-    public BannerView? smallBannerView4;
-    public BannerView? largeBannerView;
-    public BannerView? largeBannerView2;
-    public BannerView? largeBannerView3;
-
     // Replaced from the worker thread when the player closes an interstitial.
     public volatile InterstitialAd? interstitial;
-
-    // Set by the network's loaded handlers on its worker thread, read by the show and hide operations.
-    public volatile bool SmallBannerOnceLoaded;
-    public volatile bool smallBannerOnceLoaded1;
-    public volatile bool smallBannerOnceLoaded2;
-    public volatile bool smallBannerOnceLoaded3;
-    public volatile bool LargeBannerOnceLoaded;
-    public volatile bool LargeBannerOnceLoaded2;
-    public volatile bool largeBannerOnceLoaded3;
 
     public bool isInternet;
     public bool isAdInitialized;
 
-    private AdNetwork? _network;
-    private VideoAdService? _video;
+    private AdNetwork _network = null!;
+    private VideoAdService _video = null!;
+    private AdCallRecord _callRecord = null!;
 
     /// <summary>The registered manager; one whose object was destroyed reads as absent.</summary>
     public static Ads_Manager? Instance => SingleInstance.Live(_instance);
@@ -63,14 +48,20 @@ public sealed partial class Ads_Manager : Component
     /// </summary>
     public event Action<VideoShowResult>? RewardedVideoFinished;
 
-    private AdNetwork Network => _network ??= AdNetwork.For(Runtime);
+    private AdNetwork Network => _network;
 
-    private VideoAdService Video => _video ??= VideoAdService.For(Runtime);
+    private VideoAdService Video => _video;
+
+    private AdCallRecord CallRecord => _callRecord;
 
     private bool AdsUnlocked => Runtime.Store.GetInt(StoredKeys.AdsUnlock) != 0;
 
     protected override void OnCreated()
     {
+        // Taken from the runtime's services when the manager is made, so a boot without them fails there.
+        _network = Runtime.Services.Get<AdNetwork>();
+        _video = Runtime.Services.Get<VideoAdService>();
+        _callRecord = Runtime.Services.Get<AdCallRecord>();
         Runtime.App.NeverSleep = true;
         SingleInstance.RegisterPersistent(ref _instance, this);
     }
@@ -85,13 +76,7 @@ public sealed partial class Ads_Manager : Component
             bannerLargeId2 = GameSettings.TestBannerUnitId;
             interstitialID = GameSettings.TestInterstitialUnitId;
         }
-        SmallBannerOnceLoaded = false;
-        smallBannerOnceLoaded1 = false;
-        smallBannerOnceLoaded2 = false;
-        smallBannerOnceLoaded3 = false;
-        LargeBannerOnceLoaded = false;
-        LargeBannerOnceLoaded2 = false;
-        largeBannerOnceLoaded3 = false;
+        foreach (var slot in _banners) slot.OnceLoaded = false;
         if (QueryInternet()) InitializeAds();
         else isAdInitialized = false;
 
@@ -132,6 +117,5 @@ public sealed partial class Ads_Manager : Component
     internal static void ResetProcessState()
     {
         _instance = null;
-        ResetRecord();
     }
 }

@@ -29,7 +29,7 @@ public sealed class AnalyticsManager : Component
     private void Report(string prefix)
     {
         int level = Runtime.Store.GetInt(StoredKeys.LevelID) + 1;
-        AnalyticsService.For(Runtime).RecordEvent(prefix + level.ToString(CultureInfo.InvariantCulture));
+        Runtime.Services.Get<AnalyticsService>().RecordEvent(prefix + level.ToString(CultureInfo.InvariantCulture));
     }
 
     internal static void ResetProcessState() => analytics = null;

@@ -29,14 +29,14 @@ public static class AidKeys
     public const string ArrowKeysGearOff = "ArrowKeysGearOff";
 
     // Asked for every level each time the menu starts; built once per level.
-    private static readonly string?[] _starKeys = new string?[512];
-    private static readonly string?[] _timeKeys = new string?[512];
+    private static readonly string?[] StarKeys = new string?[512];
+    private static readonly string?[] TimeKeys = new string?[512];
 
     /// <summary>Stars earned on a level: "Stars" followed by the 0-based index in decimal.</summary>
-    public static string Stars(int levelIndex) => Cached(_starKeys, StarsPrefix, levelIndex);
+    public static string Stars(int levelIndex) => Cached(StarKeys, StarsPrefix, levelIndex);
 
     /// <summary>Best time to park on a level, seconds: "BestTime" followed by the 0-based index.</summary>
-    public static string BestTime(int levelIndex) => Cached(_timeKeys, BestTimePrefix, levelIndex);
+    public static string BestTime(int levelIndex) => Cached(TimeKeys, BestTimePrefix, levelIndex);
 
     /// <summary>Whether a stored key belongs here rather than to the rest of the game.</summary>
     public static bool IsAidKey(string key) =>

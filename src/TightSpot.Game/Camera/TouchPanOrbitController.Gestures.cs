@@ -76,8 +76,9 @@ public abstract partial class TouchPanOrbitController
     {
         if (AllowMovementOnBothAxisSimultaneously) return true;
         var pan = PanGesture ?? throw new InvalidOperationException($"{Owner.Name}: the touch orbit controller is not enabled.");
-        float ax = MathF.Abs(GestureUnits.PixelsToUnits(pan.DistanceX));
-        float ay = MathF.Abs(GestureUnits.PixelsToUnits(pan.DistanceY));
+        float dpi = Runtime.Input.Dpi;
+        float ax = MathF.Abs(GestureUnits.PixelsToUnits(pan.DistanceX, dpi));
+        float ay = MathF.Abs(GestureUnits.PixelsToUnits(pan.DistanceY, dpi));
         return LockToOneAxis(ax, ay, pan.ThresholdUnits, ref xVelocity, ref yVelocity);
     }
 

@@ -63,6 +63,7 @@ public abstract partial class TouchPanOrbitController : Component
 
     private readonly VerticalOrbitRange _range;
     private readonly bool _recordsFirstOrbit;
+    private GestureDispatcher? _dispatcher;
 
     private protected TouchPanOrbitController(VerticalOrbitRange range, bool recordsFirstOrbit, float keepTargetInViewDegrees = 0f)
     {
@@ -105,7 +106,7 @@ public abstract partial class TouchPanOrbitController : Component
 
         orbiter.LookAt(target.DrawnPosition);
 
-        var dispatcher = GestureDispatcher.For(Runtime);
+        var dispatcher = _dispatcher = Runtime.Services.Get<GestureDispatcher>();
         dispatcher.AddGesture(scale);
         dispatcher.AddGesture(pan);
         dispatcher.AddGesture(tap);
@@ -113,8 +114,10 @@ public abstract partial class TouchPanOrbitController : Component
 
     protected override void OnDisabled()
     {
-        var dispatcher = GestureDispatcher.Existing;
-        if (dispatcher is null) return;
+        // The dispatcher the gestures were added to; gone with the runtime, it holds nothing to remove.
+        var dispatcher = _dispatcher;
+        _dispatcher = null;
+        if (dispatcher is not { IsLive: true }) return;
         if (ScaleGesture is not null) dispatcher.RemoveGesture(ScaleGesture);
         if (PanGesture is not null) dispatcher.RemoveGesture(PanGesture);
         if (TapGesture is not null) dispatcher.RemoveGesture(TapGesture);

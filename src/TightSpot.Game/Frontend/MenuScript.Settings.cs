@@ -1,5 +1,7 @@
 using System.Globalization;
 using TightSpot.Engine.App;
+using TightSpot.Engine.Audio;
+using TightSpot.Engine.UI;
 
 namespace TightSpot.Game.Frontend;
 
@@ -26,10 +28,8 @@ public sealed partial class MenuScript
     {
         try
         {
-            var store = Runtime.Store;
-            store.SetFloat(StoredKeys.SoundEffects, Music_Slider!.Value);
-            btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
-            Music_Slider.Value = store.GetFloat(StoredKeys.SoundEffects);
+            StoreVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
+            ShowVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
         }
         catch (Exception e)
         {
@@ -42,10 +42,8 @@ public sealed partial class MenuScript
     {
         try
         {
-            var store = Runtime.Store;
-            store.SetFloat(StoredKeys.BgSound, Sounds_Slider!.Value);
-            audio_source!.Volume = store.GetFloat(StoredKeys.BgSound);
-            Sounds_Slider.Value = store.GetFloat(StoredKeys.BgSound);
+            StoreVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
+            ShowVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
         }
         catch (Exception e)
         {
@@ -54,7 +52,7 @@ public sealed partial class MenuScript
     }
 
     /// <summary>The level camera's touch sensitivity, read at each level start.</summary>
-    public void sensitivity()
+    public void Sensitivity()
     {
         try
         {
@@ -108,6 +106,20 @@ public sealed partial class MenuScript
         {
             Guard.Swallow(e);
         }
+    }
+
+    /// <summary>Stores the slider's volume under <paramref name="key"/> and plays <paramref name="source"/> at the stored one.</summary>
+    private void StoreVolume(string key, UiSlider? slider, AudioSource? source)
+    {
+        Runtime.Store.SetFloat(key, slider!.Value);
+        source!.Volume = Runtime.Store.GetFloat(key);
+    }
+
+    /// <summary>Sets <paramref name="slider"/> and <paramref name="source"/> to the volume stored under <paramref name="key"/>.</summary>
+    private void ShowVolume(string key, UiSlider? slider, AudioSource? source)
+    {
+        slider!.Value = Runtime.Store.GetFloat(key);
+        source!.Volume = Runtime.Store.GetFloat(key);
     }
 
     /// <summary>The music switch and the remove-ads button show what the store holds.</summary>

@@ -100,10 +100,8 @@ public sealed partial class MenuScript : Component
     private void ApplyStoredSettings()
     {
         var store = Runtime.Store;
-        Sounds_Slider!.Value = store.GetFloat(StoredKeys.BgSound);
-        audio_source!.Volume = store.GetFloat(StoredKeys.BgSound);
-        Music_Slider!.Value = store.GetFloat(StoredKeys.SoundEffects);
-        btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
+        ShowVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
+        ShowVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
         LevelsPanel!.SetActive(StaticMembers.pause_to_level);
         // Shown without writing back: the stored value stands even when it lies outside the slider's range.
         SensitivitySlider?.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
@@ -114,10 +112,8 @@ public sealed partial class MenuScript : Component
     private void StoreLaidOutSettings()
     {
         var store = Runtime.Store;
-        store.SetFloat(StoredKeys.BgSound, Sounds_Slider!.Value);
-        audio_source!.Volume = store.GetFloat(StoredKeys.BgSound);
-        store.SetFloat(StoredKeys.SoundEffects, Music_Slider!.Value);
-        btn_click!.Volume = store.GetFloat(StoredKeys.SoundEffects);
+        StoreVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
+        StoreVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
         // The level camera orbits only with a sensitivity above 0, so a new install gets the slider's.
         if (SensitivitySlider is not null) store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider.Value);
         ShowSensitivity(store.GetFloat(StoredKeys.Sensitivity));

@@ -26,14 +26,14 @@ public static class StoredKeys
     public const string GearCardShown = "GearCardShown";
 
     // The menu asks for every level's unlock key each time it starts; built once per level.
-    private static readonly string?[] _lockedKeys = new string?[512];
+    private static readonly string?[] LockedKeys = new string?[512];
 
     /// <summary>The unlock key of a level: "Locked" followed by the 0-based index in decimal.</summary>
     public static string Locked(int levelIndex)
     {
-        if ((uint)levelIndex < (uint)_lockedKeys.Length)
+        if ((uint)levelIndex < (uint)LockedKeys.Length)
         {
-            return _lockedKeys[levelIndex] ??= Build(levelIndex);
+            return LockedKeys[levelIndex] ??= Build(levelIndex);
         }
 
         return Build(levelIndex);

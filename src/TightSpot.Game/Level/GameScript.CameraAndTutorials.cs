@@ -69,17 +69,17 @@ public sealed partial class GameScript
     private IEnumerator<Wait> startCamAnimation(float wait)
     {
         yield return Wait.GameSeconds(wait);
-        if (startCamEnded) yield break;
+        if (_startCamEnded) yield break;
         var follow = Follow;
         if (follow.height > 3f)
         {
             follow.height -= 10f * Clock.DeltaTime;
             yield return Wait.GameSeconds(0.00001f);
-            if (startCamEnded) yield break;
+            if (_startCamEnded) yield break;
             StartRoutine(startCamAnimation(0f));
             yield break;
         }
-        startCamEnded = true;
+        _startCamEnded = true;
         follow.height = 3f;
         follow.distance = 5.72f;
         startFadePanel!.SetActive(false);
@@ -92,8 +92,8 @@ public sealed partial class GameScript
     /// </summary>
     private void EndStartCamera()
     {
-        if (startCamEnded) return;
-        startCamEnded = true;
+        if (_startCamEnded) return;
+        _startCamEnded = true;
         startFadePanel?.SetActive(false);
     }
 
@@ -176,7 +176,7 @@ public sealed partial class GameScript
     }
 
     /// <summary>The look-around card, on the levels that teach the camera.</summary>
-    public void enable_orbit_tutorial()
+    public void EnableOrbitTutorial()
     {
         try { ShowCardOnce(orbit_tutorial!, StoredKeys.OrbitCardShown); }
         catch (Exception e) { Guard.Swallow(e); }

@@ -149,7 +149,7 @@ public sealed partial class GameScript
         if (IsLastLevel)
         {
             // Nothing follows the last level: the stored level stays on it and Next leads to the list.
-            clearedLastLevel = true;
+            _clearedLastLevel = true;
             if (nextButtonLabel is not null) nextButtonLabel.Text = lastLevelNextText;
         }
         else
@@ -216,7 +216,7 @@ public sealed partial class GameScript
             Clock.TimeScale = 1f;
             var store = Runtime.Store;
             // After the last level the stored level did not advance: it already is the one to replay.
-            if (!clearedLastLevel)
+            if (!_clearedLastLevel)
             {
                 store.SetInt(StoredKeys.LevelID, levelID - 1);
                 levelID = store.GetInt(StoredKeys.LevelID);
@@ -233,7 +233,7 @@ public sealed partial class GameScript
     public void next()
     {
         play_btn_sound();
-        if (clearedLastLevel)
+        if (_clearedLastLevel)
         {
             StaticMembers.pause_to_level = true;
             MenuScript.everyLevelParked = true;

@@ -87,7 +87,7 @@ public sealed partial class GameScript
             SafeRotation = car.Rotation;
             // Sampled whatever the car is doing; whether it may be put back here is decided now and
             // used only when a reinstatement picks its pose.
-            safePoses.Add(new SafePoseSample(car.Position, car.Rotation, Clock.GameTimeExact, safePoseRule.IsSafe(car, car_controller)));
+            _safePoses.Add(new SafePoseSample(car.Position, car.Rotation, Clock.GameTimeExact, _safePoseRule.IsSafe(car, car_controller)));
         }
         catch (Exception e)
         {
@@ -99,7 +99,7 @@ public sealed partial class GameScript
     {
         try
         {
-            failedAt = Clock.GameTimeExact;
+            _failedAt = Clock.GameTimeExact;
             pause(true);
             adToReinstatePanel!.SetActive(true);
             MobileControlsPanel!.SetActive(false);
@@ -147,16 +147,16 @@ public sealed partial class GameScript
     /// </summary>
     private void PutBackAtRest()
     {
-        double failure = failedAt >= 0 ? failedAt : Clock.GameTimeExact;
-        if (safePoses.TryPick(failure, out var picked))
+        double failure = _failedAt >= 0 ? _failedAt : Clock.GameTimeExact;
+        if (_safePoses.TryPick(failure, out var picked))
         {
             SafePosition = picked.Position;
             SafeRotation = picked.Rotation;
         }
         else
         {
-            SafePosition = startPosition;
-            SafeRotation = startRotation;
+            SafePosition = _startPosition;
+            SafeRotation = _startRotation;
         }
         var car = PlayerCar!.Transform;
         car.Position = SafePosition;

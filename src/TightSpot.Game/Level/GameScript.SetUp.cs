@@ -142,9 +142,9 @@ public sealed partial class GameScript
             // Until the first sample, a reinstatement returns the car to the start pose.
             SafePosition = pose.Position;
             SafeRotation = pose.Rotation;
-            startPosition = pose.Position;
-            startRotation = pose.Rotation;
-            safePoseRule.CollectZones(Levels[i]);
+            _startPosition = pose.Position;
+            _startRotation = pose.Rotation;
+            _safePoseRule.CollectZones(Levels[i]);
             Analytics.levelStartAnalytics();
         }
     }

@@ -82,17 +82,17 @@ public sealed partial class GameScript : Component
     public int camIndex;
 
     // The reinstatement's choice of pose: the samples, what makes one safe, the start pose, the failure's time.
-    private readonly SafePoseHistory safePoses = new();
-    private readonly SafePoseRule safePoseRule = new();
-    private Vector3 startPosition;
-    private Quaternion startRotation = Quaternion.Identity;
-    private double failedAt = -1;
+    private readonly SafePoseHistory _safePoses = new();
+    private readonly SafePoseRule _safePoseRule = new();
+    private Vector3 _startPosition;
+    private Quaternion _startRotation = Quaternion.Identity;
+    private double _failedAt = -1;
 
     /// <summary>The start camera has reached the normal view, or a chosen view ended it early.</summary>
-    private bool startCamEnded;
+    private bool _startCamEnded;
 
     /// <summary>The clear panel came up on the last level: Next leads to the level list, not to an empty lot.</summary>
-    private bool clearedLastLevel;
+    private bool _clearedLastLevel;
 
     /// <summary>The level in play is the last one the scene holds.</summary>
     private bool IsLastLevel => Levels.Count > 0 && levelID >= Levels.Count - 1;

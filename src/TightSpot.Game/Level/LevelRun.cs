@@ -1,6 +1,7 @@
 using System.Numerics;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
 using TightSpot.Game.Scenes;
@@ -33,14 +34,19 @@ internal sealed class LevelRun
     public Autopilot Pilot { get; }
     public int Hits => _hits;
 
-    /// <summary>Loads level <paramref name="index"/> in <paramref name="runtime"/>; with <paramref name="demonstrate"/> the autopilot drives the file's solution as "Show me" does.</summary>
-    public static LevelRun? Start(Runtime runtime, string folder, int index, InputType scheme, bool demonstrate)
+    /// <summary>A runtime made by the game's builder for playing level <paramref name="index"/> of <paramref name="folder"/> headless, offline, with this steering.</summary>
+    public static Runtime Boot(string folder, int index, InputType scheme) => GameRuntimeBuilder.Build(new GameRuntimeOptions
     {
-        runtime.Input.Backend = new ScriptedInput();
-        runtime.App.NetworkReachable = false;
-        runtime.Store.SetInt(StoredKeys.LevelID, index);
-        runtime.Store.SetInt(StoredKeys.ControlsSelected, StoredScheme(scheme));
-        GameSetup.Install(runtime, new GameOptions { LevelsFolder = folder, Headless = true });
+        Input = new ScriptedInput(),
+        NetworkReachable = false,
+        StoreInts = [new(StoredKeys.LevelID, index), new(StoredKeys.ControlsSelected, StoredScheme(scheme))],
+        LevelsFolder = folder,
+        Headless = true,
+    });
+
+    /// <summary>Loads the level of a runtime from <see cref="Boot"/>; with <paramref name="demonstrate"/> the autopilot drives the file's solution as "Show me" does.</summary>
+    public static LevelRun? Start(Runtime runtime, bool demonstrate)
+    {
         Autopilot.DemoRequested = demonstrate;
         runtime.Scenes.SwitchNow(GameSetup.LevelScene);
         var game = GameScript.Instance;

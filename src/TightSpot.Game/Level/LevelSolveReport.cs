@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
@@ -92,24 +93,23 @@ public static class LevelSolveReport
         if ((uint)index >= (uint)library.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No level has this index.");
         var level = library.Levels[index];
         var result = new LevelSolveResult { Index = index, Name = level.Name, HurdleKinds = KindsOf(level) };
-        GameStatics.ResetForTests();
+        using var runtime = LevelRun.Boot(levelsFolder, index, scheme);
         try
         {
-            using var runtime = new Runtime(seed: 1);
-            return Play(runtime, levelsFolder, index, scheme, result);
+            return Play(runtime, result);
         }
         finally
         {
-            GameStatics.ResetForTests();
-            Autopilot.ResetStatics();
+            // The next level, or whatever runs after the report in this process, starts from a fresh state.
+            GameStatics.ResetProcessState();
         }
     }
 
-    private static LevelSolveResult Play(Runtime runtime, string folder, int index, InputType scheme, LevelSolveResult result)
+    private static LevelSolveResult Play(Runtime runtime, LevelSolveResult result)
     {
         // Played as the "Show me" demonstration plays it, so a solution timed against the moving
         // hazards here is timed the same for the player.
-        var run = LevelRun.Start(runtime, folder, index, scheme, demonstrate: true);
+        var run = LevelRun.Start(runtime, demonstrate: true);
         if (run is null) return result with { Problem = "the level scene has no level controller or car" + FirstError(runtime) };
         var pilot = run.Pilot;
         for (double t = 0; !pilot.IsDriving && t < pilot.DemoStartDelay + StartAllowance; t += FrameSeconds) runtime.RunFrame(FrameSeconds);

@@ -29,11 +29,10 @@ public static class PlannedSolve
         if ((uint)index >= (uint)library.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No level has this index.");
         var level = library.Levels[index];
         var result = new LevelSolveResult { Index = index, Name = level.Name, HurdleKinds = LevelSolveReport.KindsOf(level) };
-        GameStatics.ResetForTests();
         try
         {
-            using var runtime = new Runtime(seed: 1);
-            var run = LevelRun.Start(runtime, levelsFolder, index, scheme, demonstrate: false);
+            using var runtime = LevelRun.Boot(levelsFolder, index, scheme);
+            var run = LevelRun.Start(runtime, demonstrate: false);
             if (run is null) return result with { Problem = "the level scene has no level controller or car" + LevelSolveReport.FirstError(runtime) };
             var origin = run.LevelRoot()?.Position ?? Vector3.Zero;
             // The level puts the car on its start pose as it starts; a pose asked for is taken after that.
@@ -63,8 +62,8 @@ public static class PlannedSolve
         }
         finally
         {
-            GameStatics.ResetForTests();
-            Autopilot.ResetStatics();
+            // Whatever runs next in this process starts from a fresh state.
+            GameStatics.ResetProcessState();
         }
     }
 }

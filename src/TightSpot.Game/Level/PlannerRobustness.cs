@@ -31,11 +31,10 @@ public static class PlannerRobustness
     {
         var poses = new List<LevelPose>(count);
         var level = library.Levels[index];
-        GameStatics.ResetForTests();
         try
         {
-            using var runtime = new Runtime(seed: 1);
-            var run = LevelRun.Start(runtime, folder, index, InputType.SteeringWheel, demonstrate: false);
+            using var runtime = LevelRun.Boot(folder, index, InputType.SteeringWheel);
+            var run = LevelRun.Start(runtime, demonstrate: false);
             if (run?.Car.GetComponent<VehicleController>() is not { } vehicle) return poses;
             // The level's objects are laid out and in play once it has started.
             for (double t = 0; t < PlannedSolve.SettleSeconds; t += LevelSolveReport.FrameSeconds) runtime.RunFrame(LevelSolveReport.FrameSeconds);
@@ -63,8 +62,8 @@ public static class PlannerRobustness
         }
         finally
         {
-            GameStatics.ResetForTests();
-            Autopilot.ResetStatics();
+            // Whatever runs next in this process starts from a fresh state.
+            GameStatics.ResetProcessState();
         }
     }
 

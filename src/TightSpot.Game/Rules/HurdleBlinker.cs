@@ -147,30 +147,13 @@ public sealed class HurdleBlinker : Component
             normal = renderer.Material;
             renderer.Material = blinker;
         }
-        switch (hit_counter)
-        {
-            case 5:
-            case 4:
-            case 3:
-                collision_counter!.Color = ReadoutYellow;
-                break;
-            case 2:
-                collision_counter!.Color = ReadoutRed;
-                EnableReadoutAnimator();
-                break;
-            case 1:
-                SpendAllowance();
-                CarBody().IsKinematic = false;
-                break;
-            case 0:
-                if (renderer is not null) CallLater(changeToNormal, 0.25f);
-                gameManager!.failFunction();
-                CarBody().IsKinematic = true;
-                var orbit = gameManager.VantaCam!.Transform.GetChild(0).Owner.GetComponent<TouchPanOrbitComponentScript>()
-                    ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
-                orbit.OrbitTarget = struck.Transform;
-                break;
-        }
+        if (!ShowHitStage()) return;
+        if (renderer is not null) CallLater(changeToNormal, 0.25f);
+        gameManager!.failFunction();
+        CarBody().IsKinematic = true;
+        var orbit = gameManager.VantaCam!.Transform.GetChild(0).Owner.GetComponent<TouchPanOrbitComponentScript>()
+            ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
+        orbit.OrbitTarget = struck.Transform;
     }
 
     private void SpecialHit(SceneObject struck, System.Numerics.Vector3 point)
@@ -180,25 +163,10 @@ public sealed class HurdleBlinker : Component
         Runtime.Log.Info(hit_counter.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Hit");
         ShowHitCounter();
         HitCounted?.Invoke(struck, point);
-        switch (hit_counter)
+        if (ShowHitStage())
         {
-            case 5:
-            case 4:
-            case 3:
-                collision_counter!.Color = ReadoutYellow;
-                break;
-            case 2:
-                collision_counter!.Color = ReadoutRed;
-                EnableReadoutAnimator();
-                break;
-            case 1:
-                SpendAllowance();
-                CarBody().IsKinematic = false;
-                break;
-            case 0:
-                CarBody().IsKinematic = true;
-                gameManager!.failFunction();
-                break;
+            CarBody().IsKinematic = true;
+            gameManager!.failFunction();
         }
         if (struck.HasTag("Rotating"))
         {
@@ -210,6 +178,33 @@ public sealed class HurdleBlinker : Component
             var animator = struck.Transform.Parent!.Parent!.Owner.GetComponent<Animator>() ?? throw new MissingComponentException(nameof(Animator));
             animator.Enabled = false;
             KnockArmUp(struck.Transform, struck.Transform.Parent!.Parent!);
+        }
+    }
+
+    /// <summary>
+    /// What the counter's new value shows, the same for every kind of hit: yellow from 5 to 3, red and
+    /// the readout's animation at 2, the allowance spent at 1. True at 0, which each kind of hit ends
+    /// in its own way.
+    /// </summary>
+    private bool ShowHitStage()
+    {
+        switch (hit_counter)
+        {
+            case 5:
+            case 4:
+            case 3:
+                collision_counter!.Color = ReadoutYellow;
+                return false;
+            case 2:
+                collision_counter!.Color = ReadoutRed;
+                EnableReadoutAnimator();
+                return false;
+            case 1:
+                SpendAllowance();
+                CarBody().IsKinematic = false;
+                return false;
+            default:
+                return hit_counter == 0;
         }
     }
 

@@ -15,10 +15,6 @@ public static class GameSetup
 
     public static void Install(Runtime runtime, GameOptions options)
     {
-        // Made before any scene, so touches reach the gestures before the scene's components run.
-        Platform.Gestures.GestureDispatcher.For(runtime);
-        // Events of play go to analytics.jsonl beside the settings.
-        if (options.DataFolder is { } data) Platform.Analytics.AnalyticsService.Install(runtime, new Platform.Analytics.AnalyticsService(data, runtime.Log.Warning));
         runtime.Scenes.Register(SplashScene, "Splash", SplashSceneBuilder.Build);
         var levels = new LevelLibrarySource(options, runtime.Log);
         runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelLibraryCount(() => levels.Library)).Build);

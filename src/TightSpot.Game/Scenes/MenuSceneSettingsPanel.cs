@@ -60,7 +60,7 @@ internal static class MenuSceneSettingsPanel
         menu.Music_Slider = effects;
 
         var sensitivity = SliderRow(card, "camera", "Camera", 300f, "SensitivitySlider", MinSensitivity, MaxSensitivity, DefaultSensitivity, Go);
-        sensitivity.ValueChanged += _ => menu.sensitivity();
+        sensitivity.ValueChanged += _ => menu.Sensitivity();
         menu.SensitivitySlider = sensitivity;
         menu.SensitivityValueText = Label("SensitivityValue", card, "", TopLeft, new Vector2(SideColumnX, 300f), new Vector2(84f, 44f), 26f, Paper, bold: true);
         var hint = Label("SensitivityHint", card, "At 0 the camera stays put when you drag", TopLeft,

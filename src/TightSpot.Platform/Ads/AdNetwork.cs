@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using TightSpot.Engine.App;
 
 namespace TightSpot.Platform.Ads;
@@ -10,14 +9,12 @@ namespace TightSpot.Platform.Ads;
 /// and fill at the configured rate with house ads for the game; nothing goes over the wire and nothing
 /// is ever opened. Like a real network it raises its events on a worker thread, so handlers must only
 /// set flags or make further requests. One network per runtime; game code reaches it through
-/// <see cref="Current"/>.
+/// service slot.
 /// </summary>
 public sealed class AdNetwork : IDisposable
 {
     /// <summary>How long the frame waits for pumped events to be handled before it goes on.</summary>
     public static readonly TimeSpan FrameHandOffWait = TimeSpan.FromSeconds(2);
-
-    private static readonly ConditionalWeakTable<Runtime, AdNetwork> Networks = new();
 
     private readonly Runtime _runtime;
     private readonly Func<double> _clock;
@@ -45,7 +42,7 @@ public sealed class AdNetwork : IDisposable
         _now = _clock();
         _random = new Random(options.Seed);
         _worker = new SerialWorker(e => _logLines.Enqueue($"ad event handler failed: {e.GetType().Name}: {e.Message}"));
-        _slot = FullScreenSlot.For(runtime);
+        _slot = FullScreenSlot.Of(runtime);
         if (options.Delivery == AdDelivery.Background)
         {
             _timer = new Timer(static state => ((AdNetwork)state!).OnTimer(), this, Timeout.Infinite, Timeout.Infinite);
@@ -54,18 +51,12 @@ public sealed class AdNetwork : IDisposable
         _pump.Network = this;
     }
 
-    /// <summary>The network of the runtime being played, made with default options on first use.</summary>
-    public static AdNetwork Current => For(Runtime.RequireCurrent());
-
-    public static AdNetwork For(Runtime runtime) => Networks.GetValue(runtime, static r => new AdNetwork(r, new AdNetworkOptions()));
-
-    /// <summary>Gives <paramref name="runtime"/> a network with these options, replacing (and disposing) any earlier one.</summary>
+    /// <summary>Gives <paramref name="runtime"/> its network, made with these options; a runtime has one.</summary>
     public static AdNetwork Install(Runtime runtime, AdNetworkOptions options)
     {
-        if (Networks.TryGetValue(runtime, out var old)) old.Dispose();
-        var network = new AdNetwork(runtime, options);
-        Networks.AddOrUpdate(runtime, network);
-        return network;
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        return runtime.Services.Install(new AdNetwork(runtime, options));
     }
 
     public AdNetworkOptions Options { get; }
@@ -143,7 +134,6 @@ public sealed class AdNetwork : IDisposable
         }
         _timer?.Dispose();
         if (_pump.IsLive) _pump.Owner.Destroy();
-        if (Networks.TryGetValue(_runtime, out var registered) && ReferenceEquals(registered, this)) Networks.Remove(_runtime);
     }
 
     internal void PumpFrame()

@@ -13,11 +13,6 @@ public sealed class BannerView : ILoadableAd
     private int _generation;
     private string? _label;
 
-    public BannerView(string adUnitId, AdSize size, AdPosition position)
-        : this(AdNetwork.Current, adUnitId, size, position)
-    {
-    }
-
     public BannerView(AdNetwork network, string adUnitId, AdSize size, AdPosition position)
     {
         _network = network;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 using TightSpot.Engine.App;
 
 namespace TightSpot.Platform.Ads;
@@ -11,8 +10,6 @@ namespace TightSpot.Platform.Ads;
 /// </summary>
 internal sealed class FullScreenSlot
 {
-    private static readonly ConditionalWeakTable<Runtime, FullScreenSlot> Slots = new();
-
     private readonly Runtime _runtime;
     private readonly object _gate = new();
     private readonly ConcurrentQueue<bool> _focusChanges = new();
@@ -20,7 +17,12 @@ internal sealed class FullScreenSlot
 
     private FullScreenSlot(Runtime runtime) => _runtime = runtime;
 
-    public static FullScreenSlot For(Runtime runtime) => Slots.GetValue(runtime, static r => new FullScreenSlot(r));
+    /// <summary>
+    /// The slot the runtime's ad network and video service share: the first of the two to be
+    /// installed puts it in the runtime's services, the second finds it there.
+    /// </summary>
+    public static FullScreenSlot Of(Runtime runtime) =>
+        runtime.Services.Has<FullScreenSlot>() ? runtime.Services.Get<FullScreenSlot>() : runtime.Services.Install(new FullScreenSlot(runtime));
 
     public bool IsTaken
     {

@@ -12,11 +12,6 @@ public sealed class InterstitialAd : ILoadableAd
     private bool _destroyed;
     private int _generation;
 
-    public InterstitialAd(string adUnitId)
-        : this(AdNetwork.Current, adUnitId)
-    {
-    }
-
     public InterstitialAd(AdNetwork network, string adUnitId)
     {
         _network = network;

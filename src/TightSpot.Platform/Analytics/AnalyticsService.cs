@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using TightSpot.Engine.App;
@@ -11,7 +10,7 @@ namespace TightSpot.Platform.Analytics;
 /// in the player's data folder; memory keeps only the most recent <see cref="MemoryLimit"/>, in order,
 /// so a long session does not grow without bound. Nothing leaves the machine. A file that
 /// cannot be written never disturbs the game: the events stay in memory and the first failure is
-/// logged. One service per runtime; game code reaches it through <see cref="Current"/>. Main thread.
+/// logged. One service per runtime, in its service slot. Main thread.
 /// </summary>
 public sealed class AnalyticsService
 {
@@ -20,7 +19,6 @@ public sealed class AnalyticsService
     /// <summary>How many of the latest events stay in memory; the file keeps them all.</summary>
     public const int MemoryLimit = 1000;
 
-    private static readonly ConditionalWeakTable<Runtime, AnalyticsService> Services = new();
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly List<string> _events = new();
@@ -38,16 +36,11 @@ public sealed class AnalyticsService
         _time = time ?? TimeProvider.System;
     }
 
-    /// <summary>The service of the runtime being played; in memory only unless one was installed.</summary>
-    public static AnalyticsService Current => For(Runtime.RequireCurrent());
-
-    public static AnalyticsService For(Runtime runtime) =>
-        Services.GetValue(runtime, static r => new AnalyticsService(null, r.Log.Warning));
-
+    /// <summary>Gives <paramref name="runtime"/> its analytics; a runtime has one.</summary>
     public static AnalyticsService Install(Runtime runtime, AnalyticsService service)
     {
-        Services.AddOrUpdate(runtime, service);
-        return service;
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Services.Install(service);
     }
 
     public string? FilePath { get; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 
@@ -18,8 +17,6 @@ public sealed partial class GestureDispatcher : Component
     /// <summary>Touches followed at once; further fingers are ignored.</summary>
     public const int MaxTouches = 10;
 
-    private static readonly ConditionalWeakTable<Runtime, GestureDispatcher> Dispatchers = new();
-
     private readonly List<GestureRecognizer> _gestures = new();
     private readonly GestureFrame _frame = new(MaxTouches + 1);
     private readonly StickDrag _stick = new();
@@ -28,23 +25,12 @@ public sealed partial class GestureDispatcher : Component
     private int _touchCount;
     private long _processedFrame = -1;
 
-    /// <summary>The dispatcher of the runtime being played, made on first use; null when no runtime runs.</summary>
-    public static GestureDispatcher? Shared => Runtime.Current is { } runtime ? For(runtime) : null;
-
-    /// <summary>The dispatcher of the runtime being played if it has one; never makes one.</summary>
-    public static GestureDispatcher? Existing => Runtime.Current is { } runtime ? ExistingFor(runtime) : null;
-
-    /// <summary>The dispatcher of <paramref name="runtime"/> if it has a live one; never makes one.</summary>
-    public static GestureDispatcher? ExistingFor(Runtime runtime) =>
-        Dispatchers.TryGetValue(runtime, out var d) && d.IsLive ? d : null;
-
-    /// <summary>The dispatcher of <paramref name="runtime"/>, made on a persistent object on first use.</summary>
-    public static GestureDispatcher For(Runtime runtime)
+    /// <summary>Gives <paramref name="runtime"/> its dispatcher, on a persistent object; a runtime has one.</summary>
+    public static GestureDispatcher Install(Runtime runtime)
     {
-        if (ExistingFor(runtime) is { } existing) return existing;
+        ArgumentNullException.ThrowIfNull(runtime);
         var dispatcher = runtime.Scenes.PersistentScene.CreateObject(nameof(GestureDispatcher)).AddComponent<GestureDispatcher>();
-        Dispatchers.AddOrUpdate(runtime, dispatcher);
-        return dispatcher;
+        return runtime.Services.Install(dispatcher);
     }
 
     public IReadOnlyList<GestureRecognizer> Gestures => _gestures;

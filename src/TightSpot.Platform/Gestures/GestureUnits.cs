@@ -1,5 +1,3 @@
-using TightSpot.Engine.App;
-
 namespace TightSpot.Platform.Gestures;
 
 /// <summary>
@@ -14,11 +12,6 @@ public static class GestureUnits
     public static float PixelsToUnits(float pixels, float dpi) => pixels / UsableDpi(dpi);
 
     public static float UnitsToPixels(float units, float dpi) => units * UsableDpi(dpi);
-
-    /// <summary>Pixels to units on the screen of the runtime being played.</summary>
-    public static float PixelsToUnits(float pixels) => PixelsToUnits(pixels, CurrentDpi);
-
-    public static float CurrentDpi => Runtime.Current is { } runtime ? UsableDpi(runtime.Input.Dpi) : DefaultDpi;
 
     public static float UsableDpi(float dpi) => float.IsFinite(dpi) && dpi > 1f ? dpi : DefaultDpi;
 }

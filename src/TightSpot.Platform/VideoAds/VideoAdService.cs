@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TightSpot.Engine.App;
 using TightSpot.Platform.Ads;
 
@@ -7,15 +6,13 @@ namespace TightSpot.Platform.VideoAds;
 /// <summary>
 /// The rewarded-video service, simulated on this machine: placements become ready a little while
 /// after initialising, and a shown video is a house video the host draws over the whole screen. Main
-/// thread only; show results reach their callback in a later frame. One service per runtime; game
-/// code reaches it through <see cref="Current"/>.
+/// thread only; show results reach their callback in a later frame. One service per runtime, in its
+/// service slot.
 /// </summary>
 public sealed class VideoAdService : IDisposable
 {
     public const string VideoPlacement = "video";
     public const string RewardedVideoPlacement = "rewardedVideo";
-
-    private static readonly ConditionalWeakTable<Runtime, VideoAdService> Services = new();
 
     private readonly Runtime _runtime;
     private readonly Func<double> _clock;
@@ -33,23 +30,17 @@ public sealed class VideoAdService : IDisposable
         Options = options;
         _clock = options.Clock ?? (() => runtime.Clock.RealTimeExact);
         _now = _clock();
-        _slot = FullScreenSlot.For(runtime);
+        _slot = FullScreenSlot.Of(runtime);
         _pump = runtime.Scenes.PersistentScene.CreateObject("VideoAdService").AddComponent<VideoAdPump>();
         _pump.Service = this;
     }
 
-    /// <summary>The service of the runtime being played, made with default options on first use.</summary>
-    public static VideoAdService Current => For(Runtime.RequireCurrent());
-
-    public static VideoAdService For(Runtime runtime) => Services.GetValue(runtime, static r => new VideoAdService(r, new VideoAdOptions()));
-
-    /// <summary>Gives <paramref name="runtime"/> a service with these options, replacing (and disposing) any earlier one.</summary>
+    /// <summary>Gives <paramref name="runtime"/> its video service, made with these options; a runtime has one.</summary>
     public static VideoAdService Install(Runtime runtime, VideoAdOptions options)
     {
-        if (Services.TryGetValue(runtime, out var old)) old.Dispose();
-        var service = new VideoAdService(runtime, options);
-        Services.AddOrUpdate(runtime, service);
-        return service;
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        return runtime.Services.Install(new VideoAdService(runtime, options));
     }
 
     public VideoAdOptions Options { get; }
@@ -135,7 +126,6 @@ public sealed class VideoAdService : IDisposable
         Playing = null;
         _results.Clear();
         if (_pump.IsLive) _pump.Owner.Destroy();
-        if (Services.TryGetValue(_runtime, out var registered) && ReferenceEquals(registered, this)) Services.Remove(_runtime);
     }
 
     internal bool End(VideoPlayback playback, VideoShowResult result)

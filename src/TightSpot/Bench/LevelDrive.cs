@@ -41,7 +41,7 @@ internal static class LevelDrive
 
     public static void CloseAdWhenAllowed(Runtime runtime)
     {
-        if (AdNetwork.For(runtime).FullScreen is { CanClose: true } ad) ad.Close();
+        if (runtime.Services.Get<AdNetwork>().FullScreen is { CanClose: true } ad) ad.Close();
     }
 
     /// <summary>Call after the level's first frame when <see cref="Arm"/> said no.</summary>

@@ -1,13 +1,13 @@
 using TightSpot.Engine.App;
 using TightSpot.Engine.Storage;
-using TightSpot.Game;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Scenes;
 
 namespace TightSpot.Hosting;
 
 /// <summary>
-/// Builds the runtime a command-line run plays: seed, stored settings from the data folder, network
-/// and development flags, the game's scenes, and the first scene switched in.
+/// Turns the command line into the options of the runtime a command-line run plays (seed, data
+/// folder, network and development flags, the first scene) and has the game's builder make it.
 /// </summary>
 internal static class GameBoot
 {
@@ -22,33 +22,29 @@ internal static class GameBoot
         string dataFolder = Path.GetFullPath(options.DataFolder ?? SettingsFile.DefaultDataFolder(out folderWarning));
         if (folderWarning is not null) err.WriteLine($"{CommandLine.ProgramName}: {folderWarning}");
 
-        // Tests run the launcher in-process; every run starts from the state a fresh process has.
-        GameStatics.ResetForTests();
-        var runtime = new Runtime(seed);
-        runtime.Log.Sink = StderrLogSink.For(err);
-        var file = new SettingsFile(dataFolder, line => err.WriteLine($"{CommandLine.ProgramName}: {StderrLogSink.OneLine(line)}"));
-        runtime.UseSettings(file.Load(), file);
-        runtime.App.NetworkReachable = !options.Offline;
-        runtime.App.IsDevelopmentRun = options.StartScene is not null;
-
-        GameSetup.Install(runtime, new GameOptions
+        try
         {
-            DataFolder = dataFolder,
-            StartLevel = options.StartLevel,
-            StartScene = options.StartScene,
-            Headless = headless,
-        });
-
-        int scene = options.StartLevel is not null ? GameSetup.LevelScene : options.StartScene ?? GameSetup.SplashScene;
-        if (!runtime.Scenes.IsRegistered(scene))
+            return GameRuntimeBuilder.Build(new GameRuntimeOptions
+            {
+                Seed = seed,
+                DataFolder = dataFolder,
+                SettingsWarnings = line => err.WriteLine($"{CommandLine.ProgramName}: {StderrLogSink.OneLine(line)}"),
+                LogSink = StderrLogSink.For(err),
+                NetworkReachable = !options.Offline,
+                Development = options.StartScene is not null,
+                // Only a window has a player who asked for the page; headless runs record the address.
+                UrlOpener = headless ? new NoBrowserUrlOpener() : new SystemUrlOpener(),
+                StartLevel = options.StartLevel,
+                StartScene = options.StartScene,
+                Headless = headless,
+                FirstScene = options.StartLevel is not null ? GameSetup.LevelScene : options.StartScene ?? GameSetup.SplashScene,
+            });
+        }
+        catch (GameBootException e)
         {
-            err.WriteLine($"{CommandLine.ProgramName}: --scene {scene}: the game has no scene with this index");
-            runtime.Dispose();
+            err.WriteLine($"{CommandLine.ProgramName}: --scene {options.StartScene}: {e.Message}");
             return null;
         }
-
-        runtime.Scenes.SwitchNow(scene);
-        return runtime;
     }
 
     /// <summary>Ends a run the way closing the window does: quit (settings saved), then dispose.</summary>

@@ -41,7 +41,7 @@ public sealed class GameScenarioProbe : IScenarioProbe
     public void WriteAnalytics(Utf8JsonWriter writer)
     {
         writer.WriteStartArray();
-        foreach (var name in AnalyticsService.For(_runtime).Events) writer.WriteStringValue(name);
+        foreach (var name in _runtime.Services.Get<AnalyticsService>().Events) writer.WriteStringValue(name);
         writer.WriteEndArray();
     }
 

@@ -1,7 +1,5 @@
 using TightSpot.Engine.App;
-using TightSpot.Engine.Storage;
-using TightSpot.Game;
-using TightSpot.Game.Scenes;
+using TightSpot.Game.Boot;
 
 namespace TightSpot.Scenarios;
 
@@ -19,11 +17,10 @@ public static class ScenarioRunner
         options ??= ScenarioRunOptions.Default;
         string? tempFolder = options.DataFolder is null ? Directory.CreateTempSubdirectory("tightspot-scenario-").FullName : null;
         string dataFolder = Path.GetFullPath(options.DataFolder ?? tempFolder!);
-        GameStatics.ResetForTests();
-        var runtime = new Runtime(file.Seed);
+        Runtime? runtime = null;
         try
         {
-            Prepare(runtime, file, options, dataFolder);
+            runtime = Build(file, options, dataFolder);
             var driver = options.FrameDriver ?? HeadlessFrameDriver.Instance;
             var probe = options.ProbeFactory?.Invoke(runtime) ?? new GameScenarioProbe(runtime);
             var playback = new ScenarioPlayback(runtime, driver, probe);
@@ -40,38 +37,35 @@ public static class ScenarioRunner
         }
         finally
         {
-            runtime.App.Quit();
-            runtime.Dispose();
+            runtime?.App.Quit();
+            runtime?.Dispose();
             if (tempFolder is not null) DeleteQuietly(tempFolder);
         }
     }
 
-    private static void Prepare(Runtime runtime, ScenarioFile file, ScenarioRunOptions options, string dataFolder)
+    private static Runtime Build(ScenarioFile file, ScenarioRunOptions options, string dataFolder)
     {
-        var settings = new SettingsFile(dataFolder, runtime.Log.Warning);
-        var store = settings.Load();
-        foreach (var (key, value) in file.StoreInts) store.SetInt(key, value);
-        foreach (var (key, value) in file.StoreFloats) store.SetFloat(key, value);
-        runtime.UseSettings(store, settings);
-        runtime.App.NetworkReachable = file.Network && !options.Offline;
-        runtime.App.IsDevelopmentRun = file.Development;
-        runtime.App.UrlOpener = new NoBrowserUrlOpener();
-
-        var install = options.Install ?? GameSetup.Install;
-        install(runtime, new GameOptions
+        var runtime = GameRuntimeBuilder.Build(new GameRuntimeOptions
         {
+            Seed = file.Seed,
             DataFolder = dataFolder,
+            StoreInts = file.StoreInts,
+            StoreFloats = file.StoreFloats,
+            NetworkReachable = file.Network && !options.Offline,
+            Development = file.Development,
+            Scenes = options.Install,
             LevelsFolder = options.LevelsFolder,
             Headless = options.Headless,
         });
-
         foreach (var step in file.Steps)
         {
             if (step.Kind == ScenarioStepKind.Scene && !runtime.Scenes.IsRegistered(step.Integer))
             {
+                runtime.Dispose();
                 throw new ScenarioFileException($"{step.Where}: the game has no scene {step.Integer}");
             }
         }
+        return runtime;
     }
 
     private static void DeleteQuietly(string folder)

@@ -10,7 +10,7 @@ public sealed class AppServicesTests : IDisposable
     private readonly Runtime _runtime = new();
     private readonly RecordingOpener _opener = new();
 
-    public AppServicesTests() => _runtime.App.UrlOpener = _opener;
+    public AppServicesTests() => _runtime.Services.Install<IUrlOpener>(_opener);
 
     public void Dispose() => _runtime.Dispose();
 

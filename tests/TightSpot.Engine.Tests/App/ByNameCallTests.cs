@@ -95,6 +95,7 @@ public sealed class ByNameCallTests : IDisposable
         private void pause(bool codePause) => Calls.Add(codePause);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Stands in for a component with an operation the game's rules name")]
     private sealed class Silent : Component
     {
         public int Calls;

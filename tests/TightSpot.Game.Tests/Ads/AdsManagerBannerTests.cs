@@ -35,7 +35,7 @@ public sealed class AdsManagerBannerTests
         Call(rig.Ads, hide);
 
         Assert.Empty(rig.Visible());
-        Assert.Equal([show, hide], Ads_Manager.CallLog[^2..]);
+        Assert.Equal([show, hide], rig.AdRecord.Calls[^2..]);
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class AdsManagerBannerTests
         rig.Ads.HideLargeAdraBanner3();
 
         Assert.False(rig.Ads.isAdInitialized);
-        Assert.Null(rig.Ads.smallBannerView);
+        Assert.Null(rig.Ads.SmallBannerView);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class AdsManagerBannerTests
         using var rig = new AdsRig(network: false);
         rig.Runtime.App.NetworkReachable = true;
         rig.Ads.ShowSmallAdraBanner();
-        var view = rig.Ads.smallBannerView!;
+        var view = rig.Ads.SmallBannerView!;
 
         rig.Ads.HandleAdLeftApplication(view, EventArgs.Empty);
         rig.Seconds(1.2);
@@ -120,7 +120,7 @@ public sealed class AdsManagerBannerTests
         rig.Seconds(1.2);
         rig.Ads.ShowLargeAdraBanner();
 
-        Assert.True(rig.Network.ClickBanner(rig.Ads.largeBannerView!));
+        Assert.True(rig.Network.ClickBanner(rig.Ads.LargeBannerView!));
         rig.Seconds(0.1);
         rig.Ads.HideLargeAdraBanner();
         rig.Ads.ShowLargeAdraBanner();
@@ -134,13 +134,13 @@ public sealed class AdsManagerBannerTests
     {
         using var rig = new AdsRig();
         rig.Seconds(1.2);
-        var view = rig.Ads.smallBannerView!;
+        var view = rig.Ads.SmallBannerView!;
         rig.Ads.ShowSmallAdraBanner();
 
         rig.Ads.DestroySmallBanner();
         rig.Ads.ShowSmallAdraBanner();
 
-        Assert.Same(view, rig.Ads.smallBannerView);
+        Assert.Same(view, rig.Ads.SmallBannerView);
         Assert.True(view.IsDestroyed);
         Assert.Empty(rig.Visible());
     }

@@ -14,7 +14,7 @@ public sealed class AdsManagerFullScreenTests
         rig.Ads.ShowInterstitial();
 
         Assert.NotNull(rig.Network.FullScreen);
-        Assert.Equal(["interstitial"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(["interstitial"], rig.AdRecord.FullScreenShown);
     }
 
     [Fact]
@@ -25,7 +25,7 @@ public sealed class AdsManagerFullScreenTests
         rig.Ads.ShowInterstitial();
 
         Assert.Null(rig.Network.FullScreen);
-        Assert.Empty(Ads_Manager.FullScreenAdsShown);
+        Assert.Empty(rig.AdRecord.FullScreenShown);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class AdsManagerFullScreenTests
         Assert.NotSame(first, rig.Ads.interstitial);
         Assert.True(rig.Ads.interstitial!.IsLoaded);
         rig.Ads.ShowInterstitial();
-        Assert.Equal(["interstitial", "interstitial"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(["interstitial", "interstitial"], rig.AdRecord.FullScreenShown);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class AdsManagerFullScreenTests
         Assert.Same(first, rig.Ads.interstitial);
         rig.Ads.ShowInterstitial();
         Assert.Null(rig.Network.FullScreen);
-        Assert.Equal(["interstitial"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(["interstitial"], rig.AdRecord.FullScreenShown);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class AdsManagerFullScreenTests
 
         rig.Ads.Show_Lumo_Adra();
 
-        Assert.Equal([shown], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal([shown], rig.AdRecord.FullScreenShown);
         Assert.Equal(shown == "video", rig.Video.Playing is not null);
         Assert.Equal(shown == "interstitial", rig.Network.FullScreen is not null);
     }
@@ -108,7 +108,7 @@ public sealed class AdsManagerFullScreenTests
 
         rig.Ads.Show_Adra_Lumo();
 
-        Assert.Equal([shown], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal([shown], rig.AdRecord.FullScreenShown);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class AdsManagerFullScreenTests
 
         rig.Ads.Show_Adra_Lumo();
 
-        Assert.Empty(Ads_Manager.FullScreenAdsShown);
+        Assert.Empty(rig.AdRecord.FullScreenShown);
         Assert.Null(rig.Video.Playing);
     }
 
@@ -134,7 +134,7 @@ public sealed class AdsManagerFullScreenTests
         rig.Ads.Show_Adra_Lumo();
         rig.Ads.ShowInterstitial();
 
-        Assert.Empty(Ads_Manager.FullScreenAdsShown);
+        Assert.Empty(rig.AdRecord.FullScreenShown);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class AdsManagerFullScreenTests
         rig.Ads.Show_Lumo_Adra();
         rig.Ads.HideLargeAdraBanner();
 
-        Assert.Equal(["InitLumoAds", "ShowLargeAdraBanner", "Show_Lumo_Adra", "HideLargeAdraBanner"], Ads_Manager.CallLog);
-        Assert.Equal(["interstitial"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(["InitLumoAds", "ShowLargeAdraBanner", "Show_Lumo_Adra", "HideLargeAdraBanner"], rig.AdRecord.Calls);
+        Assert.Equal(["interstitial"], rig.AdRecord.FullScreenShown);
     }
 }

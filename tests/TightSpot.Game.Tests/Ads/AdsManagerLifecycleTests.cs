@@ -22,14 +22,14 @@ public sealed class AdsManagerLifecycleTests
         using var rig = new AdsRig();
         rig.Seconds(1.2);
         rig.Ads.ShowLargeAdraBanner();
-        var firstLarge = rig.Ads.largeBannerView;
+        var firstLarge = rig.Ads.LargeBannerView;
 
         var copy = rig.NewManager();
         rig.Game.Frame();
 
         Assert.False(copy.Owner.IsLive);
         Assert.Same(rig.Ads, Ads_Manager.Instance);
-        Assert.Same(firstLarge, rig.Ads.largeBannerView);
+        Assert.Same(firstLarge, rig.Ads.LargeBannerView);
         Assert.Equal(["large1"], rig.Visible());
     }
 
@@ -44,8 +44,8 @@ public sealed class AdsManagerLifecycleTests
         Assert.Equal(rig.Ads.appID, rig.Network.ApplicationId);
         BannerView?[] slots =
         [
-            rig.Ads.smallBannerView, rig.Ads.smallBannerView2, rig.Ads.smallBannerView3, rig.Ads.smallBannerView4,
-            rig.Ads.largeBannerView, rig.Ads.largeBannerView2, rig.Ads.largeBannerView3,
+            rig.Ads.SmallBannerView, rig.Ads.SmallBannerView2, rig.Ads.SmallBannerView3, rig.Ads.SmallBannerView4,
+            rig.Ads.LargeBannerView, rig.Ads.LargeBannerView2, rig.Ads.LargeBannerView3,
         ];
         Assert.All(slots, Assert.NotNull);
         Assert.NotNull(rig.Ads.interstitial);
@@ -72,7 +72,7 @@ public sealed class AdsManagerLifecycleTests
         rig.Runtime.App.NetworkReachable = true;
         rig.Ads.ShowSmallAdraBanner();
         Assert.True(rig.Ads.isAdInitialized);
-        Assert.NotNull(rig.Ads.smallBannerView);
+        Assert.NotNull(rig.Ads.SmallBannerView);
         Assert.NotNull(rig.Ads.interstitial);
         rig.Seconds(1.2);
         Assert.Empty(rig.Visible());
@@ -89,8 +89,8 @@ public sealed class AdsManagerLifecycleTests
 
         Assert.True(rig.Network.IsInitialized);
         Assert.True(rig.Ads.isAdInitialized);
-        Assert.Null(rig.Ads.smallBannerView);
-        Assert.Null(rig.Ads.largeBannerView3);
+        Assert.Null(rig.Ads.SmallBannerView);
+        Assert.Null(rig.Ads.LargeBannerView3);
         Assert.Null(rig.Ads.interstitial);
 
         rig.Ads.ShowSmallAdraBanner();
@@ -102,7 +102,7 @@ public sealed class AdsManagerLifecycleTests
 
         Assert.Empty(rig.Visible());
         Assert.Null(rig.Network.FullScreen);
-        Assert.Empty(Ads_Manager.FullScreenAdsShown);
+        Assert.Empty(rig.AdRecord.FullScreenShown);
     }
 
     [Theory]
@@ -132,7 +132,7 @@ public sealed class AdsManagerLifecycleTests
         Assert.Equal(AdTestIds.Banner, rig.Ads.bannerLargeId2);
         Assert.Equal(AdTestIds.Interstitial, rig.Ads.interstitialID);
         Assert.Equal(GameSettings.AdAppId, rig.Ads.appID);
-        Assert.Equal(AdTestIds.Banner, rig.Ads.largeBannerView3!.AdUnitId);
+        Assert.Equal(AdTestIds.Banner, rig.Ads.LargeBannerView3!.AdUnitId);
         Assert.Equal(AdTestIds.Interstitial, rig.Ads.interstitial!.AdUnitId);
     }
 
@@ -141,10 +141,10 @@ public sealed class AdsManagerLifecycleTests
     {
         using var rig = new AdsRig();
 
-        Assert.Equal(GameSettings.SmallBannerUnitId, rig.Ads.smallBannerView4!.AdUnitId);
-        Assert.Equal(GameSettings.LargeBannerUnitId, rig.Ads.largeBannerView!.AdUnitId);
-        Assert.Equal(GameSettings.LargeBannerUnitId2, rig.Ads.largeBannerView2!.AdUnitId);
-        Assert.Equal(GameSettings.LargeBannerUnitId2, rig.Ads.largeBannerView3!.AdUnitId);
+        Assert.Equal(GameSettings.SmallBannerUnitId, rig.Ads.SmallBannerView4!.AdUnitId);
+        Assert.Equal(GameSettings.LargeBannerUnitId, rig.Ads.LargeBannerView!.AdUnitId);
+        Assert.Equal(GameSettings.LargeBannerUnitId2, rig.Ads.LargeBannerView2!.AdUnitId);
+        Assert.Equal(GameSettings.LargeBannerUnitId2, rig.Ads.LargeBannerView3!.AdUnitId);
         Assert.Equal(GameSettings.InterstitialUnitId, rig.Ads.interstitial!.AdUnitId);
     }
 }

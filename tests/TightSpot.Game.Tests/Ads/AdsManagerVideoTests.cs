@@ -93,7 +93,7 @@ public sealed class AdsManagerVideoTests
         rig.Ads.ShowLumoRewardedVideoAd();
 
         Assert.True(rig.Ads.IsRewardedVideoPlaying);
-        Assert.Equal(["rewardedVideo"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(["rewardedVideo"], rig.AdRecord.FullScreenShown);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class AdsManagerVideoTests
         rig.Ads.Show_Lumo();
 
         Assert.Null(rig.Video.Playing);
-        Assert.Empty(Ads_Manager.FullScreenAdsShown);
+        Assert.Empty(rig.AdRecord.FullScreenShown);
     }
 
     private static List<VideoShowResult> Listen(AdsRig rig)

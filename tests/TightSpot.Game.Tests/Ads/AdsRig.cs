@@ -1,5 +1,6 @@
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Ads;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Tests.TestSupport;
 using TightSpot.Platform.Ads;
@@ -16,24 +17,28 @@ internal sealed class AdsRig : IDisposable
     public AdsRig(bool network = true, int adsUnlock = 0, float fillRate = 1f, bool testMode = false, string? videoGameId = null,
         bool videoSupported = true, bool startManager = true)
     {
-        Game = new GameTestRuntime();
-        Runtime.App.NetworkReachable = network;
-        if (adsUnlock != 0) Runtime.Store.SetInt(StoredKeys.AdsUnlock, adsUnlock);
-        Network = AdNetwork.Install(Runtime, new AdNetworkOptions
+        Game = new GameTestRuntime(new GameRuntimeOptions
         {
-            FillRate = fillRate,
-            MinLatencySeconds = 0.3f,
-            MaxLatencySeconds = 0.8f,
-            BannerRefreshSeconds = 0f,
-            InterstitialCloseDelaySeconds = 3f,
+            NetworkReachable = network,
+            StoreInts = adsUnlock != 0 ? [new(StoredKeys.AdsUnlock, adsUnlock)] : [],
+            Ads = new AdNetworkOptions
+            {
+                FillRate = fillRate,
+                MinLatencySeconds = 0.3f,
+                MaxLatencySeconds = 0.8f,
+                BannerRefreshSeconds = 0f,
+                InterstitialCloseDelaySeconds = 3f,
+            },
+            Video = new VideoAdOptions
+            {
+                Supported = videoSupported,
+                ReadySeconds = 1.5f,
+                VideoSeconds = 5f,
+                SkipAfterSeconds = 2f,
+            },
         });
-        Video = VideoAdService.Install(Runtime, new VideoAdOptions
-        {
-            Supported = videoSupported,
-            ReadySeconds = 1.5f,
-            VideoSeconds = 5f,
-            SkipAfterSeconds = 2f,
-        });
+        Network = Runtime.Services.Get<AdNetwork>();
+        Video = Runtime.Services.Get<VideoAdService>();
         if (!startManager) return;
         Ads = NewManager(testMode, videoGameId);
         Game.Frame();
@@ -44,6 +49,7 @@ internal sealed class AdsRig : IDisposable
     public AdNetwork Network { get; }
     public VideoAdService Video { get; }
     public Ads_Manager Ads { get; private set; } = null!;
+    public AdCallRecord AdRecord => Game.AdRecord;
 
     public Ads_Manager NewManager(bool testMode = false, string? videoGameId = null)
     {

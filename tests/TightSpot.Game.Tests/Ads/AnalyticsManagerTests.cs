@@ -27,7 +27,7 @@ public sealed class AnalyticsManagerTests
 
         Send(manager, report);
 
-        Assert.Equal(new[] { expected }, AnalyticsService.For(game.Runtime).Events);
+        Assert.Equal(new[] { expected }, game.Runtime.Services.Get<AnalyticsService>().Events);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class AnalyticsManagerTests
         manager.levelStartAnalytics();
 
         Assert.Equal(new[] { "LevelStart7", "LevelComplete7", "LevelStart8", "LevelStart7" },
-            AnalyticsService.For(game.Runtime).Events);
+            game.Runtime.Services.Get<AnalyticsService>().Events);
     }
 
     [Fact]

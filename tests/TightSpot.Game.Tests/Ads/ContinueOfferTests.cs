@@ -55,7 +55,7 @@ public sealed class ContinueOfferTests
         Assert.Equal(1f, level.Runtime.Clock.TimeScale);
         Assert.Equal(2, HurdleBlinker.hit_counter);
         Assert.Equal("1", level.Hurdles.collision_counter!.Text);
-        Assert.Equal(["rewardedVideo"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(["rewardedVideo"], level.Rig.AdRecord.FullScreenShown);
     }
 
     [Theory]

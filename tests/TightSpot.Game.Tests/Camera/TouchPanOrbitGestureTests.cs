@@ -14,7 +14,7 @@ public sealed class TouchPanOrbitGestureTests
     private const float Dt = (float)TouchScript.Frame;
     private static readonly Vector2 ScreenMiddle = new(640f, 360f);
 
-    private static GestureDispatcher Dispatcher => GestureDispatcher.Existing ?? throw new InvalidOperationException("no dispatcher");
+    private static GestureDispatcher Dispatcher(GameTestRuntime game) => game.Runtime.Services.Get<GestureDispatcher>();
 
     [Fact]
     public void Enabled_Defaults_ThreeRecognisersRegisteredInOrderAndRigFacesTarget()
@@ -23,7 +23,7 @@ public sealed class TouchPanOrbitGestureTests
         var rig = OrbitRig.Create(game, OrbitKind.Plain1, c => c.ZoomThresholdUnits = 0.3f, new Vector3(3f, 4f, -10f));
         var c = rig.Controller;
 
-        Assert.Equal(new GestureRecognizer[] { c.ScaleGesture!, c.PanGesture!, c.TapGesture! }, Dispatcher.Gestures);
+        Assert.Equal(new GestureRecognizer[] { c.ScaleGesture!, c.PanGesture!, c.TapGesture! }, Dispatcher(game).Gestures);
         Assert.Equal(0.3f, c.ScaleGesture!.ThresholdUnits);
         Assert.Equal(2, c.PanGesture!.MaximumNumberOfTouchesToTrack);
         Assert.Equal(PanGestureRecognizer.DefaultThresholdUnits, c.PanGesture.ThresholdUnits);
@@ -52,12 +52,12 @@ public sealed class TouchPanOrbitGestureTests
         var oldPan = c.PanGesture;
 
         c.Enabled = false;
-        Assert.Empty(Dispatcher.Gestures);
+        Assert.Empty(Dispatcher(game).Gestures);
 
         c.Enabled = true;
-        Assert.Equal(3, Dispatcher.Gestures.Count);
+        Assert.Equal(3, Dispatcher(game).Gestures.Count);
         Assert.NotSame(oldPan, c.PanGesture);
-        Assert.Same(c.PanGesture, Dispatcher.Gestures[1]);
+        Assert.Same(c.PanGesture, Dispatcher(game).Gestures[1]);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class TouchPanOrbitGestureTests
     {
         using var game = new GameTestRuntime();
         var rig = OrbitRig.Create(game, OrbitKind.Plain1);
-        Dispatcher.Owner.Destroy();
+        Dispatcher(game).Owner.Destroy();
 
         rig.Controller.Enabled = false;
         game.Frame(TouchScript.Frame);

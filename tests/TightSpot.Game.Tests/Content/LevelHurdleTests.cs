@@ -119,7 +119,7 @@ public sealed class LevelHurdleTests
         PutCar(rig, 9, 8f, -14f);
         rig.Frames(3);
         Assert.True(rig.Controller.isFailed);
-        Assert.Contains("LevelFail10", AnalyticsService.For(rig.Runtime).Events);
+        Assert.Contains("LevelFail10", rig.Runtime.Services.Get<AnalyticsService>().Events);
     }
 
     [Fact]

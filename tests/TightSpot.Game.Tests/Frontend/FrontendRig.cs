@@ -21,7 +21,6 @@ internal sealed class FrontendRig : IDisposable
         _ads = new AdsRig(network: network, startManager: false);
         store?.Invoke(Runtime.Store);
         Runtime.App.IsDevelopmentRun = development;
-        Runtime.App.UrlOpener = new NoBrowser();
         Runtime.Scenes.Register(GameSetup.SplashScene, "Splash", SplashSceneBuilder.Build);
         Runtime.Scenes.Register(GameSetup.MenuScene, "Menu", new MenuSceneBuilder(new FixedLevelCount(levels)).Build);
         Runtime.Scenes.Register(GameSetup.LevelScene, "Level", static scene =>
@@ -33,6 +32,7 @@ internal sealed class FrontendRig : IDisposable
 
     public Engine.App.Runtime Runtime => _ads.Runtime;
     public AdsRig Ads => _ads;
+    public Game.Ads.AdCallRecord AdRecord => _ads.AdRecord;
     public MenuScript Menu => MenuScript.Instance ?? throw new InvalidOperationException("no menu");
     public int ActiveScene => Runtime.Scenes.Active.Index;
 
@@ -68,13 +68,6 @@ internal sealed class FrontendRig : IDisposable
     }
 
     public void Dispose() => _ads.Dispose();
-
-    private sealed class NoBrowser : Engine.App.IUrlOpener
-    {
-        public void Open(Uri address)
-        {
-        }
-    }
 
     private sealed class FixedLevelCount(int count) : ILevelCount
     {

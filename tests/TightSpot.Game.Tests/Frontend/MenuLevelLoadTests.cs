@@ -11,16 +11,16 @@ public sealed class MenuLevelLoadTests
     {
         using var rig = MenuPanelTests.MenuAfterSplash(store: s => s.SetInt("Locked3", 2));
         rig.Press("PlayButton");
-        int before = Ads_Manager.CallLog.Count;
+        int before = rig.AdRecord.Calls.Count;
 
         rig.Press("LevelButton3");
 
         Assert.Equal(3, rig.Runtime.Store.GetInt("LevelID"));
         Assert.Equal(3, GameScript.levelID);
         Assert.True(rig.IsActive("Loading"));
-        Assert.Equal(["ShowLargeAdraBanner", "ShowLargeAdraBanner3", "ShowSmallAdraBanner2", "ShowInterstitial"], Ads_Manager.CallLog[before..]);
+        Assert.Equal(["ShowLargeAdraBanner", "ShowLargeAdraBanner3", "ShowSmallAdraBanner2", "ShowInterstitial"], rig.AdRecord.Calls[before..]);
         Assert.Equal(["small1", "small2", "large1", "large3"], rig.Visible());
-        Assert.Equal(["interstitial"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(["interstitial"], rig.AdRecord.FullScreenShown);
     }
 
     // The level is loaded behind the cover at once, but comes up only with the 6 s call, which first hides the banners.
@@ -46,13 +46,13 @@ public sealed class MenuLevelLoadTests
         rig.Press("LevelButton0");
         rig.Seconds(3.1);
         rig.Ads.Network.FullScreen!.Close();
-        int before = Ads_Manager.CallLog.Count;
+        int before = rig.AdRecord.Calls.Count;
 
         // The interstitial took the focus, so the 6 s count from its close.
         rig.Seconds(6.2);
 
         Assert.Equal(GameSetup.LevelScene, rig.ActiveScene);
-        Assert.Equal(["HideSmallAdraBanner", "HideLargeAdraBanner", "HideLargeAdraBanner3", "HideSmallAdraBanner2"], Ads_Manager.CallLog[before..]);
+        Assert.Equal(["HideSmallAdraBanner", "HideLargeAdraBanner", "HideLargeAdraBanner3", "HideSmallAdraBanner2"], rig.AdRecord.Calls[before..]);
         Assert.Empty(rig.Visible());
     }
 

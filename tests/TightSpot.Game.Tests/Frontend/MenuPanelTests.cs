@@ -20,14 +20,14 @@ public sealed class MenuPanelTests
         Assert.True(rig.IsActive("MainPanel"));
         Assert.False(rig.IsActive("LevelsPanel"));
         Assert.Equal(["large1"], rig.Visible());
-        Assert.Equal(["HideLargeAdraBanner", "ShowSmallAdraBanner", "HideSmallAdraBanner", "ShowLargeAdraBanner"], Ads_Manager.CallLog[^4..]);
+        Assert.Equal(["HideLargeAdraBanner", "ShowSmallAdraBanner", "HideSmallAdraBanner", "ShowLargeAdraBanner"], rig.AdRecord.Calls[^4..]);
     }
 
     [Fact]
     public void SettingsThenBack_ReturnsToTheMainPanelWithoutTouchingTheBanners()
     {
         using var rig = MenuAfterSplash();
-        int calls = Ads_Manager.CallLog.Count;
+        int calls = rig.AdRecord.Calls.Count;
 
         rig.Press("SettingsButton");
         Assert.True(rig.IsActive("SettingsPanel"));
@@ -35,7 +35,7 @@ public sealed class MenuPanelTests
         rig.Press("BackButton");
         Assert.False(rig.IsActive("SettingsPanel"));
         Assert.True(rig.IsActive("MainPanel"));
-        Assert.Equal(calls, Ads_Manager.CallLog.Count);
+        Assert.Equal(calls, rig.AdRecord.Calls.Count);
         Assert.Equal(["large1"], rig.Visible());
     }
 

@@ -121,7 +121,7 @@ public sealed class MenuSettingsTests
 
         Assert.Equal(1, rig.Runtime.Store.GetInt("ADSUNLOCK"));
         Assert.Empty(rig.Visible());
-        Assert.Equal("HideLargeOnRemoveAd", Ads_Manager.CallLog[^1]);
+        Assert.Equal("HideLargeOnRemoveAd", rig.AdRecord.Calls[^1]);
         Assert.False(rig.Button("RemoveAdsButton").Interactable);
         rig.Press("BackButton");
         rig.Press("PlayButton");

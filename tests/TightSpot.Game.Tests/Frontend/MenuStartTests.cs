@@ -140,7 +140,7 @@ public sealed class MenuStartTests
 
         Assert.Equal(GameSetup.MenuScene, rig.ActiveScene);
         Assert.Equal(["large1"], rig.Visible());
-        Assert.Equal("ShowLargeAdraBanner", Game.Ads.Ads_Manager.CallLog[^1]);
+        Assert.Equal("ShowLargeAdraBanner", rig.AdRecord.Calls[^1]);
     }
 
     [Fact]

@@ -33,13 +33,13 @@ public sealed class StaticMembersTests
     }
 
     [Fact]
-    public void ResetForTests_AfterFlagsSet_PutsBackProcessStartValues()
+    public void ResetProcessState_AfterFlagsSet_PutsBackProcessStartValues()
     {
         StaticMembers.rightNavigationPressed = true;
         StaticMembers.leftNavigationPressed = true;
         StaticMembers.pause_to_level = true;
 
-        GameStatics.ResetForTests();
+        GameStatics.ResetProcessState();
 
         Assert.False(StaticMembers.rightNavigationPressed);
         Assert.False(StaticMembers.leftNavigationPressed);

@@ -18,7 +18,7 @@ public sealed class GameScriptCameraTests
     }
 
     [Fact]
-    public void changeCamera_ThreePresses_HighMiddleLowAndPitchUntouched()
+    public void ChangeCamera_ThreePresses_HighMiddleLowAndPitchUntouched()
     {
         using var f = new LevelFixture();
         var level = f.LoadAndSettle();
@@ -40,7 +40,7 @@ public sealed class GameScriptCameraTests
     [Theory]
     [InlineData(true, 5f, 5f, 2)]
     [InlineData(false, 7f, 5f, 1)]
-    public void changeCamera_AfterBackCamSwitch_MovesOnFromThatView(bool backCam, float height, float distance, int camIndex)
+    public void ChangeCamera_AfterBackCamSwitch_MovesOnFromThatView(bool backCam, float height, float distance, int camIndex)
     {
         using var f = new LevelFixture();
         var level = f.LoadAndSettle();
@@ -120,7 +120,7 @@ public sealed class GameScriptCameraTests
     }
 
     [Fact]
-    public void enable_Zoom_tutorial_AfterFourGameSeconds_ClosesAndStoresFive()
+    public void EnableZoomTutorial_AfterFourGameSeconds_ClosesAndStoresFive()
     {
         using var f = new LevelFixture();
         var level = f.Load();
@@ -138,7 +138,7 @@ public sealed class GameScriptCameraTests
     }
 
     [Fact]
-    public void enable_Zoom_tutorial_TimeStopped_StaysUp()
+    public void EnableZoomTutorial_TimeStopped_StaysUp()
     {
         using var f = new LevelFixture();
         var level = f.Load();
@@ -152,7 +152,7 @@ public sealed class GameScriptCameraTests
     }
 
     [Fact]
-    public void gearClicked_OnTutorialLevel_ClosesGearTutorialAndRestoresLayout()
+    public void GearClicked_OnTutorialLevel_ClosesGearTutorialAndRestoresLayout()
     {
         using var f = new LevelFixture(new LevelLayout { Tutorials = true });
         var level = f.Load();
@@ -171,7 +171,7 @@ public sealed class GameScriptCameraTests
     }
 
     [Fact]
-    public void gearClicked_WithoutTutorialComponent_OnlyClosesGearTutorial()
+    public void GearClicked_WithoutTutorialComponent_OnlyClosesGearTutorial()
     {
         using var f = new LevelFixture();
         var level = f.Load();

@@ -23,7 +23,7 @@ public sealed class GameScriptClearTests
     }
 
     [Fact]
-    public void clearFunction_CalledAgain_RunsOneClearOnly()
+    public void ClearFunction_CalledAgain_RunsOneClearOnly()
     {
         using var f = new LevelFixture();
         var level = f.LoadAndSettle();
@@ -88,7 +88,7 @@ public sealed class GameScriptClearTests
     [Theory]
     [InlineData(1, GameSetup.LevelScene, 2, 2)]
     [InlineData(2, GameSetup.MenuScene, 2, 0)]
-    public void next_AfterClear_NextLevelOrFromTheLastOneTheLevelList(int levelIndex, int scene, int storedAfter, int nextUnlock)
+    public void Next_AfterClear_NextLevelOrFromTheLastOneTheLevelList(int levelIndex, int scene, int storedAfter, int nextUnlock)
     {
         using var f = Cleared(levelIndex);
         var cleared = f.Script;
@@ -110,7 +110,7 @@ public sealed class GameScriptClearTests
     }
 
     [Fact]
-    public void restart_when_cleared_OnTheLastLevel_ReplaysIt()
+    public void RestartWhenCleared_OnTheLastLevel_ReplaysIt()
     {
         using var f = Cleared(2);
 
@@ -123,7 +123,7 @@ public sealed class GameScriptClearTests
     }
 
     [Fact]
-    public void restart_when_cleared_AfterClearingFifth_ReplaysIt()
+    public void RestartWhenCleared_AfterClearingFifth_ReplaysIt()
     {
         using var f = Cleared(4, new LevelLayout { LevelCount = 8 });
         var cleared = f.Script;

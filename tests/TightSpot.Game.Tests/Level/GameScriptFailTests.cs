@@ -25,7 +25,7 @@ public sealed class GameScriptFailTests
     }
 
     [Fact]
-    public void failFunction_CalledOnLaterHits_RunsOneFailOnly()
+    public void FailFunction_CalledOnLaterHits_RunsOneFailOnly()
     {
         using var f = new LevelFixture();
         f.Load();

@@ -13,7 +13,7 @@ public sealed class GameScriptPauseTests
     private const string FullScreenAd = "Show_Lumo_Adra";
 
     [Fact]
-    public void pause_ThreeTimes_FullScreenAdWithTheSecondOnly()
+    public void Pause_ThreeTimes_FullScreenAdWithTheSecondOnly()
     {
         using var f = new LevelFixture();
         var level = f.Load();
@@ -83,7 +83,7 @@ public sealed class GameScriptPauseTests
     }
 
     [Fact]
-    public void resume_AfterPause_RestoresVolumesAndSetsEnginePitchTwo()
+    public void Resume_AfterPause_RestoresVolumesAndSetsEnginePitchTwo()
     {
         using var f = new LevelFixture();
         var level = f.Load();
@@ -111,7 +111,7 @@ public sealed class GameScriptPauseTests
     }
 
     [Fact]
-    public void resume_DuringThePauseWait_PauseStillCompletes()
+    public void Resume_DuringThePauseWait_PauseStillCompletes()
     {
         using var f = new LevelFixture();
         var level = f.Load();

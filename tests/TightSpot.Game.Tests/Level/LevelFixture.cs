@@ -40,8 +40,8 @@ internal sealed class LevelFixture : IDisposable
     public Runtime Runtime => Game.Runtime;
     public SettingsStore Store => Runtime.Store;
     public Ads_Manager Ads { get; }
-    public IReadOnlyList<string> AdCalls => Ads_Manager.CallLog;
-    public IReadOnlyList<string> Events => AnalyticsService.For(Runtime).Events;
+    public IReadOnlyList<string> AdCalls => Runtime.Services.Get<AdCallRecord>().Calls;
+    public IReadOnlyList<string> Events => Runtime.Services.Get<AnalyticsService>().Events;
 
     /// <summary>The level scene built last.</summary>
     public LevelScene Level => _level ?? throw new InvalidOperationException("No level scene has been loaded.");

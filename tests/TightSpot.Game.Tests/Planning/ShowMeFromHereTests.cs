@@ -1,6 +1,7 @@
 using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
 using TightSpot.Engine.UI;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
@@ -17,22 +18,22 @@ public sealed class ShowMeFromHereTests : IDisposable
 
     public ShowMeFromHereTests()
     {
-        GameStatics.ResetForTests();
-        _runtime = new Runtime(seed: 1);
-        _runtime.Input.Backend = _input;
-        _runtime.App.NetworkReachable = false;
-        _runtime.Store.SetInt(StoredKeys.LevelID, 9);
-        var folder = LevelsFolder.Find(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory())!;
-        GameSetup.Install(_runtime, new GameOptions { LevelsFolder = folder, Headless = true });
-        _runtime.Scenes.SwitchNow(GameSetup.LevelScene);
+        _runtime = GameRuntimeBuilder.Build(new GameRuntimeOptions
+        {
+            Input = _input,
+            NetworkReachable = false,
+            StoreInts = [new(StoredKeys.LevelID, 9)],
+            LevelsFolder = LevelsFolder.Find(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory()),
+            Headless = true,
+            FirstScene = GameSetup.LevelScene,
+        });
         Run(1.5);
     }
 
     public void Dispose()
     {
         _runtime.Dispose();
-        GameStatics.ResetForTests();
-        TightSpot.Game.Level.Autopilot.ResetStatics();
+        GameStatics.ResetProcessState();
     }
 
     private void Run(double seconds)

@@ -70,7 +70,7 @@ public sealed class TutorialsTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void gearClicked_TutorialLayout_RestoresWhatItHidAndKeepsTheShown(int scheme)
+    public void GearClicked_TutorialLayout_RestoresWhatItHidAndKeepsTheShown(int scheme)
     {
         using var game = new GameTestRuntime();
         var layout = Start(game, 4, scheme);

@@ -32,7 +32,7 @@ public sealed class FrontendJourneyTests
         using var game = new GameTestRuntime();
         var runtime = game.Runtime;
         GameSetup.Install(runtime, new GameOptions { LevelsFolder = LevelsFolder.Find(null), Headless = true });
-        var network = AdNetwork.For(runtime);
+        var network = runtime.Services.Get<AdNetwork>();
 
         runtime.Scenes.SwitchNow(GameSetup.SplashScene);
         Seconds(game, 3.7);
@@ -51,8 +51,8 @@ public sealed class FrontendJourneyTests
         Assert.True(network.FullScreen!.Close());
         Seconds(game, 6.3);
         Assert.Equal(GameSetup.LevelScene, runtime.Scenes.Active.Index);
-        Assert.Equal(MenuCalls, Ads_Manager.CallLog);
-        Assert.Equal(["interstitial"], Ads_Manager.FullScreenAdsShown);
+        Assert.Equal(MenuCalls, game.AdRecord.Calls);
+        Assert.Equal(["interstitial"], game.AdRecord.FullScreenShown);
 
         var level = GameScript.Instance!;
         Assert.Equal(0, GameScript.levelID);
@@ -73,8 +73,8 @@ public sealed class FrontendJourneyTests
 
         Assert.NotSame(level, GameScript.Instance);
         Assert.Equal(1, GameScript.levelID);
-        Assert.Equal(["LevelStart1", "LevelComplete1", "LevelStart2"], AnalyticsService.For(runtime).Events);
-        var levelCalls = Ads_Manager.CallLog.GetRange(MenuCalls.Length, Ads_Manager.CallLog.Count - MenuCalls.Length);
+        Assert.Equal(["LevelStart1", "LevelComplete1", "LevelStart2"], runtime.Services.Get<AnalyticsService>().Events);
+        var levelCalls = game.AdRecord.Calls.GetRange(MenuCalls.Length, game.AdRecord.Calls.Count - MenuCalls.Length);
         Assert.Equal(
             ["ShowLargeAdraBanner2", "ShowSmallAdraBanner3", "ShowSmallAdraBanner4", "HideLargeAdraBanner2", "HideSmallAdraBanner3", "HideSmallAdraBanner4"],
             levelCalls);

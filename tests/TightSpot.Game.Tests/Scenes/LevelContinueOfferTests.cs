@@ -38,7 +38,7 @@ public sealed class LevelContinueOfferTests
         Assert.False(offer.IsOpen);
         Assert.False(level.adToReinstatePanel!.ActiveFlag);
         Assert.Equal(!reinstated, level.FailedPanel!.ActiveFlag);
-        if (reinstated) Assert.Equal(["rewardedVideo"], Ads_Manager.FullScreenAdsShown);
+        if (reinstated) Assert.Equal(["rewardedVideo"], game.AdRecord.FullScreenShown);
     }
 
     private static void Seconds(GameTestRuntime game, double seconds) =>

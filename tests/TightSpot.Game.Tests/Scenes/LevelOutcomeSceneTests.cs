@@ -81,7 +81,7 @@ public sealed class LevelOutcomeSceneTests
         Assert.False(rig.Object("adToReinstatePanel").ActiveFlag);
         Assert.Equal(clearFirst ? 4 : 3, rig.Runtime.Store.GetInt(StoredKeys.LevelID));
         Assert.Equal(clearFirst ? 2 : 0, rig.Runtime.Store.GetInt(StoredKeys.Locked(4)));
-        Assert.Equal(["LevelStart4", clearFirst ? "LevelComplete4" : "LevelFail4"], AnalyticsService.For(rig.Runtime).Events);
+        Assert.Equal(["LevelStart4", clearFirst ? "LevelComplete4" : "LevelFail4"], rig.Runtime.Services.Get<AnalyticsService>().Events);
 
         // The failed panel's restart plays the failed level again.
         if (!clearFirst)

@@ -30,7 +30,7 @@ public sealed class LevelSceneSetUpTests
         var ground = rig.Controller.mainGroundPlane!.Transform.Position;
         Approx.Equal(start.Position.X, ground.X);
         Approx.Equal(start.Position.Z, ground.Z);
-        Assert.Equal([$"LevelStart{level + 1}"], AnalyticsService.For(rig.Runtime).Events);
+        Assert.Equal([$"LevelStart{level + 1}"], rig.Runtime.Services.Get<AnalyticsService>().Events);
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public sealed class LevelSceneSetUpTests
         for (int i = 0; i < levels.Count; i++) Assert.Equal(i == played, levels[i].ActiveFlag);
         Assert.Equal(played, rig.Runtime.Store.GetInt(StoredKeys.LevelID));
         Assert.Equal("Level # " + (played + 1), rig.Controller.levelText!.Text);
-        Assert.Equal(["LevelStart" + (played + 1)], AnalyticsService.For(rig.Runtime).Events);
+        Assert.Equal(["LevelStart" + (played + 1)], rig.Runtime.Services.Get<AnalyticsService>().Events);
         Assert.Empty(rig.Runtime.Log.Errors);
     }
 

@@ -108,7 +108,7 @@ public sealed class MenuSceneBuilderTests
 
         Assert.NotNull(Ads_Manager.Instance);
         Assert.NotNull(MusicPlayer.Instance);
-        Assert.Contains("ShowLargeAdraBanner", Ads_Manager.CallLog);
+        Assert.Contains("ShowLargeAdraBanner", rig.AdRecord.Calls);
         Assert.Empty(rig.Runtime.Log.Errors);
     }
 

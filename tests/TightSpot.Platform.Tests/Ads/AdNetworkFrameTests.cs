@@ -8,6 +8,7 @@ using TightSpot.Testing;
 namespace TightSpot.Platform.Tests.Ads;
 
 /// <summary>The network as the game meets it: pumped by the frame loop on the runtime's clock.</summary>
+[Collection(AllocationCountCollection.Name)]
 public sealed class AdNetworkFrameTests : IDisposable
 {
     private readonly Runtime _runtime = new();
@@ -35,7 +36,7 @@ public sealed class AdNetworkFrameTests : IDisposable
     {
         var recorder = new SceneObject("focus").AddComponent<FocusRecorder>();
         _runtime.Clock.TimeScale = 0f;
-        var ad = new InterstitialAd(AdNetwork.Current, "house-interstitial-0001");
+        var ad = new InterstitialAd(_network, "house-interstitial-0001");
         ad.LoadAd(new AdRequest());
         RunFrames(11);
         Assert.True(ad.IsLoaded);
@@ -52,12 +53,11 @@ public sealed class AdNetworkFrameTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_RemovesThePumpAndTheNetworkOfTheRuntime()
+    public void Dispose_RemovesThePump()
     {
         _network.Dispose();
 
         Assert.Null(_runtime.Objects.FindFirst<AdNetworkPump>());
-        Assert.NotSame(_network, AdNetwork.For(_runtime));
     }
 
     [Fact]

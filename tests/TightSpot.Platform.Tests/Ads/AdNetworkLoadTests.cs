@@ -156,17 +156,18 @@ public sealed class AdNetworkLoadTests : IDisposable
     }
 
     [Fact]
-    public void Current_NewRuntime_GetsItsOwnNetwork()
+    public void Install_EachRuntimeItsOwnNetwork_ASecondOnTheSameRuntimeRefused()
     {
         using var first = new TightSpot.Engine.App.Runtime();
-        var a = AdNetwork.Current;
+        var a = AdNetwork.Install(first, new AdNetworkOptions());
         a.Initialize("app-1");
         using var second = new TightSpot.Engine.App.Runtime();
-        var b = AdNetwork.Current;
+        var b = AdNetwork.Install(second, new AdNetworkOptions());
 
         Assert.NotSame(a, b);
         Assert.False(b.IsInitialized);
-        Assert.Same(a, AdNetwork.For(first));
+        Assert.Same(a, first.Services.Get<AdNetwork>());
+        Assert.Throws<InvalidOperationException>(() => AdNetwork.Install(first, new AdNetworkOptions()));
     }
 
     [Fact]

@@ -112,25 +112,18 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
-    public void Current_IsOnePerRuntime()
+    public void Install_OnePerRuntime_ReachedThroughTheRuntimesServices()
     {
         using var first = new Runtime();
-        AnalyticsService.Current.RecordEvent("LevelStart1");
         using var second = new Runtime();
+        var installed = AnalyticsService.Install(first, Service(_folder.Path));
+        AnalyticsService.Install(second, Service(null));
 
-        Assert.Empty(AnalyticsService.Current.Events);
-        Assert.Equal(["LevelStart1"], AnalyticsService.For(first).Events);
-    }
+        first.Services.Get<AnalyticsService>().RecordEvent("LevelStart1");
 
-    [Fact]
-    public void Install_ReplacesTheRuntimesService()
-    {
-        using var runtime = new Runtime();
-        var installed = AnalyticsService.Install(runtime, Service(_folder.Path));
-
-        AnalyticsService.Current.RecordEvent("LevelStart1");
-
-        Assert.Same(installed, AnalyticsService.Current);
+        Assert.Same(installed, first.Services.Get<AnalyticsService>());
+        Assert.Empty(second.Services.Get<AnalyticsService>().Events);
         Assert.Single(FileLines());
+        Assert.Throws<InvalidOperationException>(() => AnalyticsService.Install(first, Service(null)));
     }
 }

@@ -11,7 +11,7 @@ public sealed class EarlyGestureProcessor : Component
 
     protected override void OnFrame()
     {
-        GestureDispatcher.Existing?.Process();
+        Runtime.Services.Get<GestureDispatcher>().Process();
         if (Watched is not null) DistancesSeen.Add(Watched.DistanceX);
     }
 }

@@ -9,49 +9,35 @@ using TightSpot.Testing;
 
 namespace TightSpot.Platform.Tests.Gestures;
 
+[Collection(AllocationCountCollection.Name)]
 public sealed class GestureDispatcherTests
 {
     [Fact]
-    public void Shared_IsMadeOnceOnAPersistentObject()
+    public void Install_MadeOnAPersistentObjectInTheRuntimesServices()
     {
         using var runtime = new Runtime();
-        Assert.Null(GestureDispatcher.Existing);
 
-        var shared = GestureDispatcher.Shared;
+        var dispatcher = GestureDispatcher.Install(runtime);
 
-        Assert.NotNull(shared);
-        Assert.Same(shared, GestureDispatcher.Shared);
-        Assert.Same(shared, GestureDispatcher.Existing);
-        Assert.True(shared.Owner.IsPersistent);
-        Assert.Equal("GestureDispatcher", shared.Owner.Name);
+        Assert.Same(dispatcher, runtime.Services.Get<GestureDispatcher>());
+        Assert.True(dispatcher.Owner.IsPersistent);
+        Assert.Equal("GestureDispatcher", dispatcher.Owner.Name);
+        Assert.Throws<InvalidOperationException>(() => GestureDispatcher.Install(runtime));
     }
 
     [Fact]
-    public void Shared_AfterTheRuntimeIsDisposed_IsMissing()
-    {
-        var runtime = new Runtime();
-        _ = GestureDispatcher.Shared;
-
-        runtime.Dispose();
-
-        Assert.Null(GestureDispatcher.Existing);
-        Assert.Null(GestureDispatcher.Shared);
-    }
-
-    [Fact]
-    public void Shared_EachRuntimeHasItsOwn()
+    public void Install_EachRuntimeHasItsOwn()
     {
         using var first = new Runtime();
-        var a = GestureDispatcher.Shared;
+        var a = GestureDispatcher.Install(first);
         using var second = new Runtime();
 
-        Assert.Null(GestureDispatcher.Existing);
-        Assert.NotSame(a, GestureDispatcher.Shared);
-        Assert.Same(a, GestureDispatcher.For(first));
+        Assert.Throws<MissingServiceException>(() => second.Services.Get<GestureDispatcher>());
+        Assert.NotSame(a, GestureDispatcher.Install(second));
     }
 
     [Fact]
-    public void Destroyed_IsReplacedAndLetsGoOfItsGestures()
+    public void Destroyed_LetsGoOfItsGestures()
     {
         using var rig = new GestureRig();
         var pan = rig.Add(new PanGestureRecognizer());
@@ -59,8 +45,7 @@ public sealed class GestureDispatcherTests
         rig.Dispatcher.Owner.Destroy();
 
         Assert.Null(pan.Dispatcher);
-        Assert.Null(GestureDispatcher.Existing);
-        Assert.NotSame(rig.Dispatcher, GestureDispatcher.Shared);
+        Assert.False(rig.Dispatcher.IsLive);
     }
 
     [Fact]
@@ -152,7 +137,7 @@ public sealed class GestureDispatcherTests
         var input = new ScriptedInput();
         runtime.Input.Backend = input;
         var early = new SceneObject("Early").AddComponent<EarlyGestureProcessor>();
-        var dispatcher = GestureDispatcher.For(runtime);
+        var dispatcher = GestureDispatcher.Install(runtime);
         var pan = new PanGestureRecognizer();
         dispatcher.AddGesture(pan);
         early.Watched = pan;

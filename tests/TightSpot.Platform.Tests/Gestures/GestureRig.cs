@@ -16,7 +16,7 @@ public sealed class GestureRig : IDisposable
         Input = new ScriptedInput();
         Input.SetDpi(dpi);
         Runtime.Input.Backend = Input;
-        Dispatcher = GestureDispatcher.For(Runtime);
+        Dispatcher = GestureDispatcher.Install(Runtime);
     }
 
     public Runtime Runtime { get; }

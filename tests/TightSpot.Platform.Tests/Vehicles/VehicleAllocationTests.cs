@@ -7,6 +7,7 @@ using TightSpot.Testing;
 
 namespace TightSpot.Platform.Tests.Vehicles;
 
+[Collection(AllocationCountCollection.Name)]
 public sealed class VehicleAllocationTests
 {
     [Fact]

@@ -14,7 +14,7 @@ public sealed class VideoCaller : Component
     {
         if (ShowFrame >= 0) return;
         ShowFrame = Clock.FrameCount;
-        VideoAdService.Current.Show(VideoAdService.RewardedVideoPlacement, new VideoShowOptions
+        Runtime.Services.Get<VideoAdService>().Show(VideoAdService.RewardedVideoPlacement, new VideoShowOptions
         {
             ResultCallback = r =>
             {

@@ -55,7 +55,7 @@ public sealed class FreshStartInALevelTests
         finally
         {
             GameBoot.Stop(runtime);
-            GameStatics.ResetForTests();
+            GameStatics.ResetProcessState();
         }
     }
 

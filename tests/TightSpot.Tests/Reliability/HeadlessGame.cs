@@ -1,10 +1,9 @@
 using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
-using TightSpot.Engine.Storage;
 using TightSpot.Game;
+using TightSpot.Game.Boot;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Scenes;
-using TightSpot.Scenarios;
 
 namespace TightSpot.Tests.Reliability;
 
@@ -19,12 +18,13 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="levelsFolder">The level files to play; null plays the shipped ones.</param>
     public HeadlessGame(int seed, string? levelsFolder = null)
     {
-        GameStatics.ResetForTests();
-        Runtime = new Runtime(seed);
-        Runtime.UseSettings(new SettingsStore(), null);
-        Runtime.App.UrlOpener = new NoBrowserUrlOpener();
-        Runtime.Input.Backend = Input;
-        GameSetup.Install(Runtime, new GameOptions { Headless = true, LevelsFolder = levelsFolder });
+        Runtime = GameRuntimeBuilder.Build(new GameRuntimeOptions
+        {
+            Seed = seed,
+            Input = Input,
+            Headless = true,
+            LevelsFolder = levelsFolder,
+        });
     }
 
     public Runtime Runtime { get; }
@@ -46,6 +46,6 @@ public sealed class HeadlessGame : IDisposable
     {
         Runtime.App.Quit();
         Runtime.Dispose();
-        GameStatics.ResetForTests();
+        GameStatics.ResetProcessState();
     }
 }

@@ -4,22 +4,28 @@ using TightSpot.Game.Scenes;
 
 namespace TightSpot.Tests.Reliability;
 
-/// <summary>Every level under random presses of every control and random focus changes reports no engine error.</summary>
-public sealed class MonkeyTests
+/// <summary>
+/// Every level under random presses of every control and random focus changes reports no engine error.
+/// The levels are played side by side, each in a copy of the game of its own (<see cref="MonkeyRuns"/>).
+/// </summary>
+public sealed class MonkeyTests(MonkeyRuns runs) : IClassFixture<MonkeyRuns>
 {
     private const int FramesPerLevel = 10_000;
 
-    public static TheoryData<int> Levels()
+    public static TheoryData<int> Levels() => new(LevelIndices());
+
+    public static IEnumerable<int> LevelIndices()
     {
-        var data = new TheoryData<int>();
         int count = LevelLibrary.Load(new GameOptions()).Count;
-        for (int i = 0; i < count; i++) data.Add(i);
-        return data;
+        for (int i = 0; i < count; i++) yield return i;
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void LevelScene_RandomPressesAndFocusChanges_ReportNoEngineError(int level)
+    public Task LevelScene_RandomPressesAndFocusChanges_ReportNoEngineError(int level) => runs.Of(level);
+
+    /// <summary>One level's run; called in an isolated copy of the game.</summary>
+    internal static void Play(int level)
     {
         using var game = new HeadlessGame(seed: 500 + level);
         game.LoadLevel(level);

@@ -8,6 +8,7 @@ namespace TightSpot.Tests.Scenarios;
 /// A component with one member of each kind a scenario reads or calls, and counters for what the
 /// scenario's input and widgets did to the game.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Stands in for components whose operations keep the game's mixed names")]
 public sealed class ScenarioGadget : Component
 {
     public static string mode = "idle";

@@ -21,7 +21,7 @@ public sealed class LevelStartTutorials : Component
     protected override void OnStarted()
     {
         int level = GameScript.levelID;
-        if (Array.IndexOf(orbitLevels, level) >= 0) game?.enable_orbit_tutorial();
+        if (Array.IndexOf(orbitLevels, level) >= 0) game?.EnableOrbitTutorial();
         if (Array.IndexOf(gearLevels, level) >= 0) game?.enable_gear_change_tutorial();
         if (Array.IndexOf(controlsLevels, level) >= 0) controls?.Set_Cam_Tut_False();
     }

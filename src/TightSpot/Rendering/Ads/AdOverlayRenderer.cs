@@ -45,13 +45,13 @@ internal sealed class AdOverlayRenderer : IDisposable
 
     /// <summary>Whether a full-screen ad covers the game, so the host can keep clicks from the interface under it.</summary>
     public static bool CoversScreen(Runtime runtime) =>
-        AdNetwork.For(runtime).FullScreen is not null || VideoAdService.For(runtime).Playing is not null;
+        runtime.Services.Get<AdNetwork>().FullScreen is not null || runtime.Services.Get<VideoAdService>().Playing is not null;
 
     /// <summary>What the overlay's close or skip button does, from a pad: nothing until the ad allows it.</summary>
     public static bool CloseOrSkip(Runtime runtime)
     {
-        if (VideoAdService.For(runtime).Playing is { } playing) return playing.Skip();
-        return AdNetwork.For(runtime).FullScreen is { } ad && ad.Close();
+        if (runtime.Services.Get<VideoAdService>().Playing is { } playing) return playing.Skip();
+        return runtime.Services.Get<AdNetwork>().FullScreen is { } ad && ad.Close();
     }
 
     public void Draw(Runtime runtime) => Draw(runtime, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -59,8 +59,8 @@ internal sealed class AdOverlayRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         if (!IsInitialized) Initialize();
-        var network = AdNetwork.For(runtime);
-        var video = VideoAdService.For(runtime);
+        var network = runtime.Services.Get<AdNetwork>();
+        var video = runtime.Services.Get<VideoAdService>();
         float time = (float)runtime.Clock.RealTimeExact;
         // The ads move every frame they are up: their triangles are built afresh each time, sent in one go.
         _mesh.Clear();
@@ -112,7 +112,7 @@ internal sealed class AdOverlayRenderer : IDisposable
     /// keeps the player's pointers from everything under the ad then.
     /// </summary>
     public static void Click(Runtime runtime, Vector2 start, Vector2 end, float width, float height) =>
-        Click(runtime, AdNetwork.For(runtime), VideoAdService.For(runtime), start, end, width, height);
+        Click(runtime, runtime.Services.Get<AdNetwork>(), runtime.Services.Get<VideoAdService>(), start, end, width, height);
 
     private static void Click(Runtime runtime, AdNetwork network, VideoAdService video, Vector2 start, Vector2 end, float width, float height)
     {
