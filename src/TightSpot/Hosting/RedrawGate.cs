@@ -65,7 +65,7 @@ internal sealed class RedrawGate
 
     /// <summary>No level in play: the menu and the splash, or game time stopped (paused, an ad over the level).</summary>
     public static bool IsStill(Runtime runtime) =>
-        VideoAdService.For(runtime).Playing is null
+        runtime.Services.Get<VideoAdService>().Playing is null
         && (runtime.Clock.TimeScale == 0f || runtime.Scenes.Active.Index != GameSetup.LevelScene);
 
     private static bool Touched(InputState input)

@@ -25,7 +25,7 @@ internal static class InterfaceSignature
         hash.AddIdentity(runtime.Ui.FocusedWidget);
         UiItemSignature.Add(ref hash, runtime.Gui.Commands);
 
-        var network = AdNetwork.For(runtime);
+        var network = runtime.Services.Get<AdNetwork>();
         var banners = network.VisibleBanners;
         hash.Add(banners.Count);
         for (int i = 0; i < banners.Count; i++)
@@ -42,14 +42,14 @@ internal static class InterfaceSignature
             hash.AddIdentity(ad);
             hash.Add((int)MathF.Ceiling(ad.SecondsUntilClosable));
         }
-        hash.AddIdentity(VideoAdService.For(runtime).Playing);
+        hash.AddIdentity(runtime.Services.Get<VideoAdService>().Playing);
         return hash.Value;
     }
 
     /// <summary>Whether the ads on screen move by themselves (a rocking badge, a looping scene).</summary>
     public static bool AdsAnimate(Runtime runtime)
     {
-        var network = AdNetwork.For(runtime);
+        var network = runtime.Services.Get<AdNetwork>();
         return network.VisibleBanners.Count > 0 || network.FullScreen is not null;
     }
 }
