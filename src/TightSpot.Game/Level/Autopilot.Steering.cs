@@ -33,7 +33,7 @@ public sealed partial class Autopilot
 
     private void Steer(MobileInputManager controls, VehicleController vehicle, bool reverse, float dt)
     {
-        float wanted = PursuitSteering(vehicle, reverse);
+        float wanted = IsTracking ? TrackSteering(vehicle, reverse) : PursuitSteering(vehicle, reverse);
         WantedSteering = wanted;
         switch (_scheme)
         {

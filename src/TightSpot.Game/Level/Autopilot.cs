@@ -80,6 +80,15 @@ public sealed partial class Autopilot : Component
         _leg = 0;
         _stopping = false;
         _stuckTime = 0f;
+        _trackCount = 0;
+        _trackIndex = 0;
+        _trackT = 0f;
+        _hazards = null;
+        _waited = 0f;
+        _pushOn = false;
+        IsWaitingForHazard = false;
+        _settling = false;
+        CrossTrackError = 0f;
         WatchControls(controls);
         TakeControls(controls, vehicle);
         State = legs.Count == 0 ? AutopilotState.Finished : AutopilotState.Driving;
@@ -208,8 +217,20 @@ public sealed partial class Autopilot : Component
         {
             // A knock leaves the car held still until the throttle is pressed anew, as a player would.
             if (_pedal == AutopilotPedal.Throttle && vehicle.IsFrozen) Press(AutopilotPedal.None);
-            HoldSpeed(along, DesiredSpeed(centre, reverse, vehicle.Settings));
-            WatchHeadway(along, dt);
+            float hold = HazardHold(vehicle, dt);
+            if (SettlingSteering(vehicle, dt) || hold <= StopTolerance)
+            {
+                Press(AutopilotPedal.Brake);
+                _stuckTime = 0f;
+            }
+            else
+            {
+                float desired = DesiredSpeed(centre, reverse, vehicle.Settings);
+                // Short of a hazard's ground to wait at, the car slows as for the end of a run.
+                if (hold < float.PositiveInfinity) desired = MathF.Min(desired, MathF.Max(MathF.Sqrt(2f * PlannedDeceleration * (hold - StopTolerance)), MathF.Min(CreepSpeed, desired)));
+                HoldSpeed(along, desired);
+                WatchHeadway(along, dt);
+            }
         }
         if (!IsDriving) return;
         Steer(controls, vehicle, reverse, dt);
@@ -222,6 +243,8 @@ public sealed partial class Autopilot : Component
     {
         _stopping = false;
         _stuckTime = 0f;
+        _settling = true;
+        _settleTime = 0f;
         if (_route.IsLast(_leg)) End(AutopilotState.Finished);
         else _leg++;
     }

@@ -45,6 +45,9 @@ internal sealed class AutopilotRoute
         }
     }
 
+    /// <summary>Lets the leg be driven at least at <paramref name="speed"/>.</summary>
+    public void RaiseSpeed(int leg, float speed) => _speeds[leg] = MathF.Max(_speeds[leg], speed);
+
     public Vector2 LegStart(int leg) => _points[leg];
 
     public Vector2 LegEnd(int leg) => _points[leg + 1];

@@ -49,7 +49,7 @@ public static class LevelSolveReport
         for (int i = 0; i < library.Count; i++)
         {
             var result = Solve(folder, library, i, scheme);
-            var planned = PlannedSolve.Solve(folder, library, i, scheme);
+            var planned = PlannedSolve.Solve(folder, library, i, scheme, budgetMilliseconds: double.PositiveInfinity);
             if (!result.Solved) unsolved++;
             if (!planned.Solved) plannerUnsolved++;
             output.WriteLine(Line(result, planned));

@@ -23,7 +23,7 @@ public static class PlannedSolve
     public const double StandSeconds = 0.5;
 
     public static LevelSolveResult Solve(string levelsFolder, LevelLibrary library, int index, InputType scheme = InputType.SteeringWheel,
-        LevelPose? from = null)
+        LevelPose? from = null, double budgetMilliseconds = LevelPlanner.QueryBudgetMilliseconds)
     {
         ArgumentNullException.ThrowIfNull(library);
         if ((uint)index >= (uint)library.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No level has this index.");
@@ -52,12 +52,12 @@ public static class PlannedSolve
 
             var vehicle = run.Car.GetComponent<VehicleController>();
             if (vehicle is null) return result with { Problem = "the car has no vehicle controller" };
-            var planner = new LevelPlanner();
+            var planner = new LevelPlanner { BudgetMilliseconds = budgetMilliseconds };
             planner.Prepare(runtime, level, origin, run.Car, vehicle.Settings);
             var plan = planner.PlanFrom(run.Car.Transform.Position, LevelPlanner.HeadingOf(run.Car.Transform));
             result = result with { Planned = true, PlanMilliseconds = plan.Milliseconds, MapMilliseconds = planner.MapMilliseconds, CrossesHazards = planner.CrossesHazards };
             if (!plan.Found) return result with { Problem = plan.Failure };
-            run.Pilot.Begin(plan.Path!.ToLegs(), null);
+            run.Pilot.Begin(plan.Path!, planner.Hazards);
             return run.DriveToEnd(result);
         }
         finally

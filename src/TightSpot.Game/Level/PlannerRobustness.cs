@@ -11,7 +11,8 @@ namespace TightSpot.Game.Level;
 /// <summary>
 /// How the planner fares away from the start: per level, random poses (seeded) where the car stands
 /// clear of everything, moving hazards' paths included, outside the bay, and from which a way of the
-/// car's width leads to the bay (the ground the level's own solution starts from). From each a way is
+/// car's width leads to the bay or to a switch that opens one (the ground from which the level's own
+/// solution can be reached; a pose shut behind a gate whose switch lies beyond it has none). From each a way is
 /// planned, timed, and driven by the autopilot in the real level; a drive counts when it clears the
 /// level without a counted hit.
 /// </summary>
@@ -42,7 +43,7 @@ public static class PlannerRobustness
             var planner = new LevelPlanner();
             planner.Prepare(runtime, level, origin, run.Car, vehicle.Settings);
             var clear = planner.MapOf(keepClearOfHazards: true);
-            var reach = planner.ReachField();
+            var reach = planner.ReachFields();
             var car = planner.Car;
             var goal = planner.Goal!;
             var random = new Random(seed + index * 7919);
@@ -55,7 +56,7 @@ public static class PlannerRobustness
                 float wx = origin.X + x, wz = origin.Z + z;
                 float rx = wx - MathF.Sin(h) * car.CentreAhead, rz = wz - MathF.Cos(h) * car.CentreAhead;
                 if (!CarFit.Fits(clear, car, rx, rz, h) || goal.Holds(car, rx, rz, h)) continue;
-                if (float.IsPositiveInfinity(reach.Distance(wx, wz))) continue;
+                if (!Reachable(reach, wx, wz)) continue;
                 poses.Add(new LevelPose(x, z, heading));
             }
             return poses;
@@ -67,11 +68,21 @@ public static class PlannerRobustness
         }
     }
 
+    private static bool Reachable(List<GoalDistanceField> fields, float x, float z)
+    {
+        foreach (var field in fields)
+        {
+            if (!float.IsPositiveInfinity(field.Distance(x, z))) return true;
+        }
+        return false;
+    }
+
     /// <summary>Plans and drives from every pose; the results in the poses' order.</summary>
-    public static List<LevelSolveResult> Measure(string folder, LevelLibrary library, int index, IReadOnlyList<LevelPose> poses)
+    public static List<LevelSolveResult> Measure(string folder, LevelLibrary library, int index, IReadOnlyList<LevelPose> poses,
+        double budgetMilliseconds = LevelPlanner.QueryBudgetMilliseconds)
     {
         var results = new List<LevelSolveResult>(poses.Count);
-        foreach (var pose in poses) results.Add(PlannedSolve.Solve(folder, library, index, from: pose));
+        foreach (var pose in poses) results.Add(PlannedSolve.Solve(folder, library, index, from: pose, budgetMilliseconds: budgetMilliseconds));
         return results;
     }
 

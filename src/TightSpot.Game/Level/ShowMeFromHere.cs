@@ -31,7 +31,7 @@ public sealed class ShowMeFromHere : Component
     private MeshRenderer? _renderer;
     private float _previewLeft;
     private float _messageLeft;
-    private List<SolutionLeg>? _legs;
+    private PlannedPath? _path;
     private bool _driving;
 
     public GameScript? Game { get; set; }
@@ -121,7 +121,7 @@ public sealed class ShowMeFromHere : Component
             Tell(NoWayText);
             return;
         }
-        _legs = path.ToLegs();
+        _path = path;
         if (_renderer is { } r)
         {
             r.Mesh = PlannedPathMesh.Build(path, origin.Y);
@@ -132,10 +132,10 @@ public sealed class ShowMeFromHere : Component
 
     private void SetOff()
     {
-        if (_legs is null || Autopilot is null) return;
+        if (_path is null || Autopilot is null) return;
         var game = Game ?? GameScript.Instance;
         if (game is null || game.isCleared || game.isFailed) return;
-        Autopilot.Begin(_legs, null);
+        Autopilot.Begin(_path, _planner.Hazards);
         _driving = true;
     }
 

@@ -30,8 +30,12 @@ public sealed partial class HybridAStar
     /// Plans from <paramref name="start"/> into <paramref name="goal"/> over <paramref name="map"/>,
     /// with <paramref name="field"/> built for the same map, car and goal. The start itself may stand
     /// closer to things than the car's margin allows (the first metres are then checked without it).
+    /// Every metre driven where the car covers ground blocked on <paramref name="exposure"/> (the moving
+    /// hazards' ground) costs <see cref="PlannerSettings.ExposureCost"/> more, so such ground is crossed short and square.
+    /// The search gives up after <paramref name="timeLimitMilliseconds"/> (the settings' limit when not given; infinite leaves only the limit on poses).
     /// </summary>
-    public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start)
+    public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start, ClearanceMap? exposure = null,
+        double timeLimitMilliseconds = double.NaN)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(field);
@@ -44,11 +48,12 @@ public sealed partial class HybridAStar
         _expanded.Clear();
         _open.Clear();
         var s = Settings;
+        double timeLimit = double.IsNaN(timeLimitMilliseconds) ? s.TimeLimitMilliseconds : timeLimitMilliseconds;
         var tight = new PlannerCar(car.WheelBase, car.LockDegrees, car.Length, car.Width, 0.02f, car.HalfTrack);
         bool startTight = !CarFit.Fits(map, car, start.X, start.Z, start.Heading);
         if (startTight && !CarFit.Fits(map, tight, start.X, start.Z, start.Heading))
             return PlanResult.NoWay("the car stands on something", Elapsed(began), 0);
-        var context = new SearchContext(map, field, car, tight, goal, start, startTight);
+        var context = new SearchContext(map, field, car, tight, goal, start, startTight, exposure);
         if (Holonomic(context, start) is float.PositiveInfinity)
             return PlanResult.NoWay("no way of the car's width leads from here to the bay", Elapsed(began), 0);
 
@@ -77,14 +82,23 @@ public sealed partial class HybridAStar
             if (goal.Holds(car, node.Pose.X, node.Pose.Z, node.Pose.Heading))
                 return Finish(context, index, null, began, expansions);
             float toGoal = field.Distance(node.Pose.X + node.Pose.ForwardX * car.CentreAhead, node.Pose.Z + node.Pose.ForwardZ * car.CentreAhead);
-            if ((toGoal < s.AnalyticRange || expansions % s.AnalyticEvery == 0) && TryAnalytic(context, node))
+            if (ShootsNow(toGoal, expansions) && TryAnalytic(context, node))
                 return Finish(context, index, _bestTail, began, expansions);
             if (expansions >= s.MaxExpansions) return PlanResult.NoWay("no way found within the search's limit", Elapsed(began), expansions);
-            if ((expansions & 255) == 0 && Elapsed(began) > s.TimeLimitMilliseconds)
+            if ((expansions & 255) == 0 && Elapsed(began) > timeLimit)
                 return PlanResult.NoWay("no way found within the time limit", Elapsed(began), expansions);
             Expand(context, index);
         }
         return PlanResult.NoWay("every way from here is blocked", Elapsed(began), expansions);
+    }
+
+    /// <summary>Close to the bay every pose taken tries the analytic leg, a little further every few, far off now and then.</summary>
+    private bool ShootsNow(float toGoal, int expansions)
+    {
+        var s = Settings;
+        if (toGoal < s.AnalyticNear) return true;
+        if (toGoal < s.AnalyticRange) return expansions % s.AnalyticNearEvery == 0;
+        return expansions % s.AnalyticEvery == 0;
     }
 
     private void Expand(in SearchContext context, int index)
@@ -108,6 +122,7 @@ public sealed partial class HybridAStar
                 cost += s.SteerChangeCost * MathF.Abs(steer - node.Steer) * 0.5f;
                 float room = CarFit.SideRoom(context.Map, context.Car, end.X, end.Z, end.Heading);
                 if (room < s.PreferredRoom) cost += s.ClosenessCost * (s.PreferredRoom - MathF.Max(room, 0f)) * length;
+                if (context.Exposure is { } exposed && CarFit.SurelyHits(exposed, context.Car, end.X, end.Z, end.Heading)) cost += s.ExposureCost * length;
                 float g = node.Cost + cost;
                 long key = Key(end, reverse);
                 if (_expanded.Contains(key)) continue;
@@ -159,7 +174,8 @@ public sealed partial class HybridAStar
         if (float.IsPositiveInfinity(holonomic) || holonomic > 2f * Settings.AnalyticRange) return holonomic;
         var car = context.Car;
         float shortest = float.PositiveInfinity;
-        for (int i = 0; i < context.Goal.AimCount; i++)
+        // The bay's middle facing either way is estimate enough; the aims along its length differ by less than they cost.
+        for (int i = 0; i < context.Goal.AimCount; i += context.Goal.AimCount / 2)
         {
             var path = Kinematics.ReedsSheppTo(pose, context.Goal.Aim(car, i), car.MinimumRadius);
             if (path.IsValid) shortest = MathF.Min(shortest, path.Length * car.MinimumRadius);
@@ -188,5 +204,5 @@ public sealed partial class HybridAStar
     private static double Elapsed(long began) => Stopwatch.GetElapsedTime(began).TotalMilliseconds;
 
     private readonly record struct SearchContext(ClearanceMap Map, GoalDistanceField Field, PlannerCar Car, PlannerCar Tight, PlanGoal Goal,
-        PlannerPose Start, bool StartTight);
+        PlannerPose Start, bool StartTight, ClearanceMap? Exposure);
 }

@@ -15,8 +15,8 @@ namespace TightSpot.Game.Planning;
 /// they stand (walls, barriers, containers, parked cars, bollards, decorations, kerbs, cones where
 /// they lie, a gate's arm, a turning barrier), the water, and the lot's edge; ramps are ground to
 /// drive on. The moving hazards (shuttling barriers, turning booms, walkers) are kept clear of by
-/// their whole swept area when a way round them exists; when none does, the way is planned through
-/// it and the hazards are left to the driving, which watches them (<see cref="Level.HazardWatch"/>).
+/// their whole swept area when a way round them exists; when none does, the way is planned across
+/// it, kept short there, and the drive times the crossing from their forecast (<see cref="Hazards"/>).
 /// </summary>
 public sealed class LevelPlanner
 {
@@ -24,6 +24,9 @@ public sealed class LevelPlanner
 
     /// <summary>Metres kept free round the largest body for the driving's own error.</summary>
     public const float Margin = 0.15f;
+
+    /// <summary>Milliseconds one query may search in all, over its legs; then it answers that no way was found.</summary>
+    public const double QueryBudgetMilliseconds = 700;
 
     /// <summary>Share of the car's lock the planned way may use.</summary>
     public const float LockShare = 0.9f;
@@ -46,6 +49,15 @@ public sealed class LevelPlanner
     public PlannerCar Car { get; private set; } = CarFor(new VehicleSettings());
     public PlanGoal? Goal { get; private set; }
     public HybridAStar Search { get; } = new();
+
+    /// <summary>
+    /// The time a query may search (<see cref="QueryBudgetMilliseconds"/>); infinite leaves only the
+    /// search's limit on poses, so a proof comes out the same however busy the machine is.
+    /// </summary>
+    public double BudgetMilliseconds { get; set; } = QueryBudgetMilliseconds;
+
+    /// <summary>The level's moving hazards, read as the level was prepared, for the drive to time its crossings.</summary>
+    public HazardForecast Hazards { get; } = new();
 
     /// <summary>Milliseconds spent building the maps for the last query that needed them.</summary>
     public double MapMilliseconds { get; private set; }
@@ -75,6 +87,7 @@ public sealed class LevelPlanner
         _switchedClear.Invalidate();
         _switchedThrough.Invalidate();
         MapMilliseconds = 0;
+        Hazards.Collect(runtime, Car);
     }
 
     /// <summary>
@@ -95,8 +108,7 @@ public sealed class LevelPlanner
         foreach (var h2 in _level!.Hurdles)
         {
             if (h2.Kind is not (HurdleKind.Gate or HurdleKind.TurnSwitch) || h2.Switch is not { } pad) continue;
-            var padGoal = new PlanGoal(_origin + pad.Ground, 0f, HurdleFootprints.SwitchPadSize + 2f * Car.HalfTrack,
-                HurdleFootprints.SwitchPadSize + Car.WheelBase) { WheelMargin = 0f };
+            var padGoal = PadGoal(pad);
             bool crossed = false;
             var toPad = PlanLeg(start, padGoal, switched: false, ref searched, ref expansions);
             crossed |= CrossesHazards;
@@ -119,16 +131,31 @@ public sealed class LevelPlanner
     {
         CrossesHazards = false;
         var clear = Ready(switched ? _switchedClear : _clear, keepClear: true, switched, goal);
-        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start);
+        bool hazards = HasMovingHazards(_level!);
+        // Round the hazards' ground gets half of what is left, so the way across it still has its turn.
+        double left = BudgetMilliseconds - searched;
+        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start, timeLimitMilliseconds: hazards ? 0.5 * left : left);
         searched += result.Milliseconds;
         expansions += result.Expansions;
-        if (result.Found) return result;
+        // Without moving hazards the second map would be the first over again.
+        if (result.Found || !hazards) return result;
         var through = Ready(switched ? _switchedThrough : _through, keepClear: false, switched, goal);
-        var second = Search.Plan(through.Map, through.Field, Car, goal, start);
+        if (searched >= BudgetMilliseconds) return result;
+        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map, BudgetMilliseconds - searched);
         searched += second.Milliseconds;
         expansions += second.Expansions;
         CrossesHazards = second.Found;
-        return second.Found ? second : result;
+        // The second search's failure says more: the first one's ground was the narrower.
+        return second;
+    }
+
+    private static bool HasMovingHazards(LevelDefinition level)
+    {
+        foreach (var h in level.Hurdles)
+        {
+            if (h.Kind is HurdleKind.PingPong or HurdleKind.Rotating or HurdleKind.Walker) return true;
+        }
+        return false;
     }
 
     private PlanningMap Ready(PlanningMap map, bool keepClear, bool switched, PlanGoal goal)
@@ -147,14 +174,28 @@ public sealed class LevelPlanner
         return ready;
     }
 
+    /// <summary>A switch pad as a goal: the car's body stands over it (a wheel on it works it).</summary>
+    private PlanGoal PadGoal(LevelPose pad) =>
+        new(_origin + pad.Ground, 0f, HurdleFootprints.SwitchPadSize + 2f * Car.HalfTrack, HurdleFootprints.SwitchPadSize + Car.WheelBase) { WheelMargin = 0f };
+
     /// <summary>
-    /// Distances to the bay over the most open map (hazards' paths crossed, switches worked): where it
-    /// is infinite, no way of the car's width leads to the bay at all.
+    /// Distances over the map as it stands (hazards' paths crossed, no switch worked) to the bay, then
+    /// to each switch pad of a gate or a turning barrier: a pose from which none is finite has no way
+    /// to the bay that the level lets it take.
     /// </summary>
-    public GoalDistanceField ReachField()
+    public List<GoalDistanceField> ReachFields()
     {
         var goal = Goal ?? throw new InvalidOperationException("No level is prepared.");
-        return Ready(_switchedThrough, keepClear: false, switched: true, goal).Field;
+        var map = Ready(_through, keepClear: false, switched: false, goal);
+        var fields = new List<GoalDistanceField> { map.Field };
+        foreach (var h in _level!.Hurdles)
+        {
+            if (h.Kind is not (HurdleKind.Gate or HurdleKind.TurnSwitch) || h.Switch is not { } pad) continue;
+            var field = new GoalDistanceField();
+            field.Build(map.Map, Car, PadGoal(pad));
+            fields.Add(field);
+        }
+        return fields;
     }
 
     /// <summary>The map of what stands still (with the hazards' sweep when <paramref name="keepClearOfHazards"/>), built for the bay.</summary>
@@ -232,7 +273,8 @@ public sealed class LevelPlanner
                 map.BlockRectangle((at + to) * 0.5f, new Vector2(size * 0.5f + 0.3f, (d.Length() + size) * 0.5f), heading);
                 break;
             case HurdleKind.Rotating:
-                map.Grid.BlockCircle(at.X, at.Y, h.Length * 0.5f + 0.3f);
+                // The boom's tip is all that reaches its edge, and only now and then: the car's own margin is room enough.
+                map.Grid.BlockCircle(at.X, at.Y, h.Length * 0.5f + 0.1f);
                 break;
         }
     }

@@ -25,12 +25,20 @@ public sealed record PlannerSettings
     public float PreferredRoom { get; init; } = 0.7f;
     public float ClosenessCost { get; init; } = 1.5f;
 
-    /// <summary>How much the estimate of the way left counts against the way driven (above one: faster, a little longer).</summary>
-    public float HeuristicWeight { get; init; } = 1.4f;
+    /// <summary>Extra cost per metre driven on ground a moving hazard covers, when the way has to cross it.</summary>
+    public float ExposureCost { get; init; } = 1f;
 
-    /// <summary>Within this many metres of the bay every pose taken tries the analytic leg; further away, every <see cref="AnalyticEvery"/>th.</summary>
+    /// <summary>How much the estimate of the way left counts against the way driven (above one: faster, a little longer).</summary>
+    public float HeuristicWeight { get; init; } = 1.8f;
+
+    /// <summary>
+    /// Within <see cref="AnalyticNear"/> metres of the bay every pose taken tries the analytic leg, within
+    /// <see cref="AnalyticRange"/> every <see cref="AnalyticNearEvery"/>th, further away every <see cref="AnalyticEvery"/>th.
+    /// </summary>
+    public float AnalyticNear { get; init; } = 6f;
     public float AnalyticRange { get; init; } = 14f;
-    public int AnalyticEvery { get; init; } = 8;
+    public int AnalyticNearEvery { get; init; } = 3;
+    public int AnalyticEvery { get; init; } = 10;
 
     /// <summary>The search gives up after this many poses, or this many milliseconds.</summary>
     public int MaxExpansions { get; init; } = 60000;

@@ -13,7 +13,7 @@ namespace TightSpot.Game.Rules;
 public sealed class MovePingPong : Component
 {
     private const float ArrivalDistance = 0.001f;
-    private const float RestSeconds = 3f;
+    internal const float RestSeconds = 3f;
 
     public float speed = 5f;
     public Transform? point1;
@@ -24,6 +24,14 @@ public sealed class MovePingPong : Component
     private RigidBody? rb;
     private bool wait;
     private Action? _resume;
+    private double _restEnds;
+
+    /// <summary>The point it runs toward now, the two ends, and while resting the game time the rest ends: what a forecast of its motion needs.</summary>
+    internal Vector3 Target => target;
+    internal Vector3 First => positions[0];
+    internal Vector3 Second => positions[1];
+    internal bool IsResting => wait;
+    internal double RestEnds => _restEnds;
 
     protected override void OnCreated()
     {
@@ -57,6 +65,7 @@ public sealed class MovePingPong : Component
         if (target == positions[0])
         {
             wait = true;
+            _restEnds = Clock.GameTimeExact + RestSeconds;
             // One delegate for every rest, so resting allocates nothing.
             CallLater(_resume ??= Resume, RestSeconds);
         }

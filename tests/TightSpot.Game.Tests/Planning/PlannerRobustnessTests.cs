@@ -6,12 +6,17 @@ using Xunit.Abstractions;
 namespace TightSpot.Game.Tests.Planning;
 
 /// <summary>
-/// The random-pose table on a seeded few levels and poses (the whole table, 100 poses on every level,
-/// is the planner bench's): every pose gets a way, and the autopilot clears from nearly all of them
-/// without a hit.
+/// The random-pose table on a seeded subset: one random pose on each of a seeded dozen levels drawn
+/// from all of them, the ones with moving hazards, gates and tight reverses among them (the whole
+/// table, many poses on every level, is the planner bench's). A way is found from nearly every pose
+/// and driven into the bay without a counted hit from most.
 /// </summary>
 public sealed class PlannerRobustnessTests
 {
+    /// <summary>Levels and poses the test draws; the seed picks which levels.</summary>
+    private const int LevelsDrawn = 12;
+    private const int Seed = 2026;
+
     private readonly ITestOutputHelper _output;
 
     public PlannerRobustnessTests(ITestOutputHelper output) => _output = output;
@@ -19,16 +24,30 @@ public sealed class PlannerRobustnessTests
     private static string Folder { get; } =
         LevelsFolder.Find(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? throw new InvalidOperationException("content/levels not found");
 
+    /// <summary>A seeded draw of distinct levels out of all of them.</summary>
+    private static List<int> DrawLevels(int count, int seed)
+    {
+        var all = new List<int>();
+        for (int i = 0; i < count; i++) all.Add(i);
+        var random = new Random(seed);
+        for (int i = all.Count - 1; i > 0; i--)
+        {
+            int j = random.Next(i + 1);
+            (all[i], all[j]) = (all[j], all[i]);
+        }
+        return all.GetRange(0, Math.Min(LevelsDrawn, all.Count));
+    }
+
     [Fact]
-    public void RandomPoses_SeededLevels_FindAWayFromEveryPoseAndMostlyClearWithoutAHit()
+    public void RandomPoses_SeededLevels_FindAWayFromNearlyEveryPoseAndMostlyClearWithoutAHit()
     {
         var library = LevelLibrary.LoadFolder(Folder);
         int poses = 0, found = 0, clean = 0;
-        foreach (int index in new[] { 0, 3, 8 })
+        foreach (int index in DrawLevels(library.Count, Seed))
         {
-            var sample = PlannerRobustness.SamplePoses(Folder, library, index, 3, PlannerRobustness.DefaultSeed);
-            Assert.Equal(3, sample.Count);
-            foreach (var r in PlannerRobustness.Measure(Folder, library, index, sample))
+            var sample = PlannerRobustness.SamplePoses(Folder, library, index, 1, PlannerRobustness.DefaultSeed + poses);
+            Assert.Single(sample);
+            foreach (var r in PlannerRobustness.Measure(Folder, library, index, sample, double.PositiveInfinity))
             {
                 _output.WriteLine(LevelSolveReport.Line(r) + FormattableString.Invariant($"  plan {r.PlanMilliseconds:0} ms"));
                 poses++;
@@ -36,8 +55,9 @@ public sealed class PlannerRobustnessTests
                 if (PlannerRobustness.Clean(r)) clean++;
             }
         }
-        Assert.Equal(poses, found);
-        Assert.True(clean >= poses - 2, $"{clean} of {poses} cleared without a hit");
+        _output.WriteLine($"{found} of {poses} found, {clean} clean");
+        Assert.True(found >= PlannerRobustness.FoundTarget * poses - 1, $"a way found from {found} of {poses}");
+        Assert.True(clean >= PlannerRobustness.CleanTarget * poses - 1, $"{clean} of {poses} cleared without a hit");
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+namespace TightSpot.Game.Planning;
+
+/// <summary>The hazards that move by themselves: a shuttling barrier, a turning boom and a walker pacing its path.</summary>
+public enum MovingHazardKind
+{
+    Barrier,
+    Boom,
+    Walker,
+}
