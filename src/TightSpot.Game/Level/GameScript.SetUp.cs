@@ -3,6 +3,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Camera;
+using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Frontend;
 
 namespace TightSpot.Game.Level;
@@ -17,6 +18,7 @@ public sealed partial class GameScript
             SingleInstance.RegisterSceneBound(ref _instance, this);
             levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
             KeepStoredLevelPlayable();
+            FillPlayedLevel();
             Owner.Scene.Environment.FogEnabled = true;
             var ground = mainGroundPlane!;
             ground.SetActive(true);
@@ -117,6 +119,13 @@ public sealed partial class GameScript
         Runtime.Log.Warning($"stored level {levelID} is not one of the {count} levels; playing level {playable} instead");
         store.SetInt(StoredKeys.LevelID, playable);
         levelID = store.GetInt(StoredKeys.LevelID);
+    }
+
+    /// <summary>Only the level in play is built: its root is filled here, before anything starts, and activated at the start.</summary>
+    private void FillPlayedLevel()
+    {
+        if (levelID < 0 || levelID >= Levels.Count) return;
+        Levels[levelID].GetComponent<LevelContent>()?.Fill();
     }
 
     private void SetCarPositions()

@@ -13,10 +13,11 @@ using TightSpot.Game.Rules;
 namespace TightSpot.Game.Scenes;
 
 /// <summary>
-/// Builds the level scene (scene 2) from the level files: every level side by side under "Levels"
-/// (level i at x = i × <see cref="LevelSpacing"/>), laid out inactive, its start pose under
-/// "CarPosParent", the ground plane, the player's car, the camera rig, the user interface and the
-/// level controller with every reference set. Which level plays is the controller's business.
+/// Builds the level scene (scene 2) from the level files: a root per level side by side under
+/// "Levels" (level i at x = i × <see cref="LevelSpacing"/>), inactive and empty until its level is
+/// played (<see cref="LevelContent"/>), its start pose under "CarPosParent", the ground plane, the
+/// player's car, the camera rig, the user interface and the level controller with every reference
+/// set. Which level plays is the controller's business.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -69,7 +70,8 @@ public static class LevelSceneBuilder
             var origin = LevelOrigin(level.Index);
             var root = new SceneObject(LevelBuilder.RootName(level.Index), levelsRoot.Transform);
             root.Transform.LocalPosition = origin;
-            LevelBuilder.Build(new LevelBuildContext(level, root.Transform, materials, game, hurdles));
+            root.SetActive(false);
+            root.AddComponent<LevelContent>().Build = r => LevelBuilder.Build(new LevelBuildContext(level, r.Transform, materials, game, hurdles));
             roots.Add(root);
 
             var pose = new SceneObject("CarPos" + level.Index.ToString("00", System.Globalization.CultureInfo.InvariantCulture), starts.Transform);

@@ -1,5 +1,6 @@
 using TightSpot.Engine.Audio;
 using TightSpot.Engine.Scenes;
+using TightSpot.Engine.UI;
 using TightSpot.Game.Aids;
 using TightSpot.Game.Frontend;
 
@@ -32,7 +33,10 @@ public sealed class MenuSceneBuilder
         MenuSceneLevelsPanel.Build(canvas, menu, Math.Max(0, _levels.LevelCount));
         MenuSceneSettingsPanel.Build(canvas, menu);
         MenuSceneDialogs.Build(canvas, menu);
+        var graphics = MenuSceneGraphicsPanel.Build(canvas, menu);
         MenuFocusGroups.Add(menu);
+        // The graphics card as the gamepad works it: B goes back to the settings.
+        UiFocusGroups.Add(graphics.Owner, null, MenuSceneGraphicsPanel.BackButtonName);
         // Stars on the level buttons and the desktop settings panel, beside the menu's own controls.
         MenuAidsBuilder.Build(canvas, menu);
     }

@@ -16,17 +16,24 @@ internal static class BenchReport
         foreach (var l in r.Levels) Row(t, l.Index.ToString(CultureInfo.InvariantCulture) + " " + l.Name, l);
         Row(t, "all levels", r.Total);
         t.Append('\n');
-        if (r.Render is { } render)
+        if (r.Renders.Count > 0)
         {
-            t.Append(Invariant($"render (level {render.Level}, {render.Width}x{render.Height}, {render.Frames} frames, {render.Renderer}): p50 {render.P50Ms:0.00} ms, p99 {render.P99Ms:0.00} ms, {render.BytesPerFrame:0.##} bytes/frame\n"));
-            if (r.RenderBackingCamera is { } b)
+            var first = r.Renders[0];
+            t.Append(Invariant($"drawing at {first.Width}x{first.Height} on {first.Renderer}; machine load {r.LoadBefore} before, {r.LoadAfter} after ({ProcessMeter.Cores()} cores)\n"));
+            t.Append("level   frames  objects  triangles   cpu/frame   wall p50   wall p99  bytes/frame   floor cpu  floor p50   ratio  memory  graphics\n");
+            foreach (var d in r.Renders)
             {
-                t.Append(Invariant($"render with the backing camera shown (level {b.Level}, {b.Width}x{b.Height}, {b.Frames} frames): p50 {b.P50Ms:0.00} ms, p99 {b.P99Ms:0.00} ms, its picture p50 {b.PictureP50Ms:0.00} ms, {b.BytesPerFrame:0.##} bytes/frame\n"));
+                t.Append(Invariant($"{d.Level,5}{d.Frames,9}{d.VisibleObjects,9}{d.Triangles,11}{d.CpuMsPerFrame,9:0.0}ms{d.P50Ms,9:0.0}ms{d.P99Ms,9:0.0}ms{d.BytesPerFrame,13:0.##}{d.Floor.CpuMsPerFrame,10:0.0}ms{d.Floor.P50Ms,9:0.0}ms{d.FloorRatio,7:0.00}x{d.ResidentMb,6:0}MB  {d.Graphics}\n"));
             }
+            t.Append("(cpu: the process's CPU time over all threads per frame; floor: plain lit boxes, one draw call each, of the same counts)\n");
         }
         else
         {
             t.Append("render: not measured (").Append(r.RenderSkipped ?? "run with --window").Append(")\n");
+        }
+        if (r.Idle is { } idle)
+        {
+            t.Append(Invariant($"idle, {idle.Seconds:0} s each: menu {idle.MenuCores:0.00} cores ({idle.MenuDrawn} of {idle.MenuFrames} frames drawn), paused level {idle.PausedCores:0.00} cores ({idle.PausedDrawn} of {idle.PausedFrames} frames drawn)\n"));
         }
         t.Append(Invariant($"load: first frame {r.FirstFrameMs:0.0} ms, level scene built {r.LevelSceneBuildMs:0.0} ms, restart {r.RestartMs:0.0} ms\n\n"));
         t.Append("targets:\n");
@@ -48,42 +55,28 @@ internal static class BenchReport
             w.WriteEndArray();
             w.WritePropertyName("total");
             Level(w, r.Total);
-            w.WritePropertyName("render");
-            if (r.Render is { } render)
+            w.WriteStartArray("render");
+            foreach (var d in r.Renders) Render(w, d);
+            w.WriteEndArray();
+            w.WritePropertyName("idle");
+            if (r.Idle is { } idle)
             {
                 w.WriteStartObject();
-                w.WriteNumber("level", render.Level);
-                w.WriteNumber("width", render.Width);
-                w.WriteNumber("height", render.Height);
-                w.WriteNumber("frames", render.Frames);
-                w.WriteNumber("p50Ms", Round(render.P50Ms));
-                w.WriteNumber("p99Ms", Round(render.P99Ms));
-                w.WriteNumber("bytesPerFrame", Round(render.BytesPerFrame));
-                w.WriteString("renderer", render.Renderer);
+                w.WriteNumber("seconds", idle.Seconds);
+                w.WriteNumber("menuCores", Round(idle.MenuCores));
+                w.WriteNumber("menuFrames", idle.MenuFrames);
+                w.WriteNumber("menuDrawn", idle.MenuDrawn);
+                w.WriteNumber("pausedCores", Round(idle.PausedCores));
+                w.WriteNumber("pausedFrames", idle.PausedFrames);
+                w.WriteNumber("pausedDrawn", idle.PausedDrawn);
                 w.WriteEndObject();
             }
             else
             {
                 w.WriteNullValue();
             }
-            w.WritePropertyName("renderBackingCamera");
-            if (r.RenderBackingCamera is { } backing)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("level", backing.Level);
-                w.WriteNumber("width", backing.Width);
-                w.WriteNumber("height", backing.Height);
-                w.WriteNumber("frames", backing.Frames);
-                w.WriteNumber("p50Ms", Round(backing.P50Ms));
-                w.WriteNumber("p99Ms", Round(backing.P99Ms));
-                w.WriteNumber("pictureP50Ms", Round(backing.PictureP50Ms));
-                w.WriteNumber("bytesPerFrame", Round(backing.BytesPerFrame));
-                w.WriteEndObject();
-            }
-            else
-            {
-                w.WriteNullValue();
-            }
+            w.WriteString("loadBefore", r.LoadBefore);
+            w.WriteString("loadAfter", r.LoadAfter);
             w.WriteNumber("firstFrameMs", Round(r.FirstFrameMs));
             w.WriteNumber("levelSceneBuildMs", Round(r.LevelSceneBuildMs));
             w.WriteNumber("restartMs", Round(r.RestartMs));
@@ -97,6 +90,30 @@ internal static class BenchReport
         }
         stream.WriteByte((byte)'\n');
         return stream.ToArray();
+    }
+
+    private static void Render(Utf8JsonWriter w, RenderBench d)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("level", d.Level);
+        w.WriteString("graphics", d.Graphics);
+        w.WriteNumber("width", d.Width);
+        w.WriteNumber("height", d.Height);
+        w.WriteNumber("frames", d.Frames);
+        w.WriteNumber("visibleObjects", d.VisibleObjects);
+        w.WriteNumber("triangles", d.Triangles);
+        w.WriteNumber("cpuMsPerFrame", Round(d.CpuMsPerFrame));
+        w.WriteNumber("p50Ms", Round(d.P50Ms));
+        w.WriteNumber("p99Ms", Round(d.P99Ms));
+        w.WriteNumber("bytesPerFrame", Round(d.BytesPerFrame));
+        w.WriteNumber("floorObjects", d.Floor.Objects);
+        w.WriteNumber("floorTriangles", d.Floor.Triangles);
+        w.WriteNumber("floorCpuMsPerFrame", Round(d.Floor.CpuMsPerFrame));
+        w.WriteNumber("floorP50Ms", Round(d.Floor.P50Ms));
+        w.WriteNumber("floorRatio", Round(d.FloorRatio));
+        w.WriteNumber("residentMb", Math.Round(d.ResidentMb, 1));
+        w.WriteString("renderer", d.Renderer);
+        w.WriteEndObject();
     }
 
     private static void Level(Utf8JsonWriter w, LevelBench l)

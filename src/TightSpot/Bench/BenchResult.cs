@@ -1,12 +1,14 @@
 namespace TightSpot.Bench;
 
-/// <summary>Everything one benchmark run measured; <see cref="Render"/> and <see cref="RenderBackingCamera"/> are null without --window.</summary>
+/// <summary>Everything one benchmark run measured; <see cref="Renders"/> is empty and <see cref="Idle"/> null without --window.</summary>
 internal sealed record BenchResult(
     IReadOnlyList<LevelBench> Levels,
     LevelBench Total,
-    RenderBench? Render,
+    IReadOnlyList<RenderBench> Renders,
+    IdleBench? Idle,
     string? RenderSkipped,
     double FirstFrameMs,
     double LevelSceneBuildMs,
     double RestartMs,
-    RenderBench? RenderBackingCamera = null);
+    string LoadBefore,
+    string LoadAfter);

@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
-using TightSpot.Game.Aids;
 using TightSpot.Game.Content;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
@@ -13,8 +11,7 @@ namespace TightSpot.Bench;
 
 /// <summary>
 /// One benchmark run on a booted runtime: the first frame, the level scene's build, every level
-/// driven headless, restarts, and (with a window) drawing on the heaviest level, without and with the
-/// backing camera's picture. Frames always
+/// driven headless, restarts, and (with a window) drawing on the heaviest level. Frames always
 /// advance the game by 1/60 s, so every run plays the same game and only the timings differ.
 /// </summary>
 internal sealed class BenchSession
@@ -22,8 +19,16 @@ internal sealed class BenchSession
     public const int WarmUpFrames = 300;
     public const int MeasuredFrames = 3600;
     public const int Restarts = 3;
-    public const int RenderWarmUpFrames = 120;
     public const int RenderFrames = 600;
+
+    /// <summary>Frames drawn per level when every level is drawn.</summary>
+    public const int RenderFramesEach = 240;
+
+    /// <summary>"all" draws every level, a list such as "3,29" those levels; unset, the heaviest only.</summary>
+    public const string DrawLevelsSwitch = "TIGHTSPOT_BENCH_DRAW";
+
+    /// <summary>"all" also draws the heaviest level at every step of the graphics ladder.</summary>
+    public const string DrawGraphicsSwitch = "TIGHTSPOT_BENCH_GRAPHICS";
 
     private const double FrameSeconds = HeadlessHost.FrameSeconds;
 
@@ -41,6 +46,7 @@ internal sealed class BenchSession
 
     public BenchResult Run(DateTime processStart)
     {
+        string loadBefore = ProcessMeter.LoadAverage();
         double firstFrame = FirstFrame(processStart);
         var library = LevelLibrary.Load(new GameOptions());
         double build = LoadLevel(library.Levels[0]).BuildMs;
@@ -65,16 +71,32 @@ internal sealed class BenchSession
             all.Count == 0 ? 0 : (double)allBytes / all.Count, allAllocating, allGen0, SimSpeed(all), false, false);
 
         double restart = MeasureRestarts();
-        RenderBench? render = null, backing = null;
+        var renders = new List<RenderBench>();
+        IdleBench? idle = null;
         string? skipped = _window is null ? "run with --window" : null;
         if (_window is not null)
         {
-            _progress.WriteLine($"drawing level {heaviest} ({mostRenderers} meshes) ...");
-            render = MeasureRender(library.Levels[heaviest], backingCamera: false);
+            var draw = new DrawBench(_runtime, _window, l => LoadLevel(l));
+            var (chosen, frames) = LevelsToDraw(library, heaviest);
+            foreach (int index in chosen)
+            {
+                _progress.WriteLine(index == heaviest ? $"drawing level {index} ({mostRenderers} meshes, the heaviest) ..." : $"drawing level {index} ...");
+                renders.Add(draw.MeasureLevel(library.Levels[index], frames));
+            }
             _progress.WriteLine($"drawing level {heaviest} with the backing camera shown ...");
-            backing = MeasureRender(library.Levels[heaviest], backingCamera: true);
+            renders.Add(draw.MeasureLevel(library.Levels[heaviest], frames, backingCamera: true));
+            if (Environment.GetEnvironmentVariable(DrawGraphicsSwitch) == "all")
+            {
+                foreach (var graphics in GraphicsDefaults.Ladder)
+                {
+                    _progress.WriteLine($"drawing level {heaviest} at {graphics} ...");
+                    renders.Add(draw.MeasureLevel(library.Levels[heaviest], frames, graphics));
+                }
+            }
+            _progress.WriteLine("sitting in the menu and in a paused level ...");
+            idle = draw.MeasureIdle(library.Levels[heaviest]);
         }
-        return new BenchResult(levels, total, render, skipped, firstFrame, build, restart, backing);
+        return new BenchResult(levels, total, renders, idle, skipped, firstFrame, build, restart, loadBefore, ProcessMeter.LoadAverage());
     }
 
     /// <summary>The splash scene's first frame, drawn when there is a window, timed from the process start.</summary>
@@ -168,63 +190,21 @@ internal sealed class BenchSession
         return worst;
     }
 
-    /// <param name="backingCamera">Shows the backing camera's picture all the while, as its key does in drive.</param>
-    private RenderBench MeasureRender(LevelDefinition level, bool backingCamera)
+    private static (List<int> Levels, int Frames) LevelsToDraw(LevelLibrary library, int heaviest)
     {
-        var window = _window!;
-        BackingCamera.ShowInDrive(backingCamera);
-        LoadLevel(level);
-        Raylib.SetWindowSize(DesktopWindow.InitialWidth, DesktopWindow.InitialHeight);
-        // Drawing is timed, not paced: no frame cap and no waiting for the display.
-        Raylib.SetTargetFPS(0);
-        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-
-        var times = new FrameTimes(RenderFrames);
-        var pictures = new FrameTimes(RenderFrames);
-        bool measuring = false;
-        long drawBytes = 0;
-        void Draw()
+        string? asked = Environment.GetEnvironmentVariable(DrawLevelsSwitch);
+        var chosen = new List<int>();
+        if (string.Equals(asked, "all", StringComparison.OrdinalIgnoreCase))
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long from = Stopwatch.GetTimestamp();
-            window.DrawFrame(_runtime);
-            if (!measuring) return;
-            times.Add(FrameTimes.Milliseconds(from, Stopwatch.GetTimestamp()));
-            if (window.Pictures.LastCount > 0) pictures.Add(window.Pictures.LastMilliseconds);
-            drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            for (int i = 0; i < library.Count; i++) chosen.Add(i);
+            return (chosen, RenderFramesEach);
         }
-        _runtime.Rendering += Draw;
-        try
+        foreach (string part in (asked ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            for (int i = 0; i < RenderWarmUpFrames; i++) LevelDrive.RunFrame(_runtime, FrameSeconds);
-            measuring = true;
-            for (int i = 0; i < RenderFrames; i++) LevelDrive.RunFrame(_runtime, FrameSeconds);
+            if (int.TryParse(part, System.Globalization.CultureInfo.InvariantCulture, out int i) && i >= 0 && i < library.Count && !chosen.Contains(i)) chosen.Add(i);
         }
-        finally
-        {
-            _runtime.Rendering -= Draw;
-            Raylib.SetTargetFPS(DesktopWindow.TargetFps);
-            BackingCamera.ShowInDrive(false);
-        }
-        return new RenderBench(level.Index, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), times.Percentile(0.5), times.Percentile(0.99), times.Count,
-            times.Count == 0 ? 0 : (double)drawBytes / times.Count, GlRenderer(), backingCamera, pictures.Count == 0 ? 0 : pictures.Percentile(0.5));
-    }
-
-    /// <summary>The OpenGL renderer string: on a machine without a GPU, a software rasterizer draws.</summary>
-    private static unsafe string GlRenderer()
-    {
-        const int GlRendererName = 0x1F01;
-        try
-        {
-            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out nint gl)) return "unknown";
-            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glGetString", out nint getString)) return "unknown";
-            nint text = ((delegate* unmanaged<int, nint>)getString)(GlRendererName);
-            return text == 0 ? "unknown" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8(text) ?? "unknown";
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return "unknown";
-        }
+        if (chosen.Count == 0) chosen.Add(heaviest);
+        return (chosen, chosen.Count == 1 ? RenderFrames : RenderFramesEach);
     }
 
     private int CountMeshes()

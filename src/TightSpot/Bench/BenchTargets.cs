@@ -6,9 +6,12 @@ internal static class BenchTargets
     public const double UpdateP99Ms = 2.0;
     public const double RenderP99Ms = 16.7;
     public const double FirstFrameMs = 2000;
-    public const double LevelSceneBuildMs = 500;
-    public const double RestartMs = 250;
+    public const double LevelSceneBuildMs = 100;
+    public const double RestartMs = 50;
     public const double SimSpeed = 20;
+    public const double FloorRatio = 2.0;
+    public const double IdleCores = 1.0;
+    public const double LevelMemoryMb = 150;
 
     /// <returns>Each target and whether it was met; a null verdict is a note that helps read them.</returns>
     public static List<(string Target, bool? Met)> Check(BenchResult r)
@@ -35,13 +38,24 @@ internal static class BenchTargets
             ($"level scene built <= {LevelSceneBuildMs} ms ({r.LevelSceneBuildMs:0.#} ms)", r.LevelSceneBuildMs <= LevelSceneBuildMs),
             ($"restart <= {RestartMs} ms ({r.RestartMs:0.#} ms)", r.RestartMs <= RestartMs),
         };
-        if (r.Render is { } render)
+        if (r.Renders.Count > 0)
         {
-            lines.Add(($"render p99 <= {RenderP99Ms} ms at {render.Width}x{render.Height} on the heaviest level ({render.P99Ms:0.##} ms)", render.P99Ms <= RenderP99Ms));
+            double worstDraw = 0, worstRatio = 0, mostMemory = 0;
+            foreach (var d in r.Renders)
+            {
+                worstDraw = Math.Max(worstDraw, d.P99Ms);
+                worstRatio = Math.Max(worstRatio, d.FloorRatio);
+                mostMemory = Math.Max(mostMemory, d.ResidentMb);
+            }
+            var first = r.Renders[0];
+            lines.Add(($"render p99 <= {RenderP99Ms} ms at {first.Width}x{first.Height} on the levels drawn (worst: {worstDraw:0.##} ms; wall clock, follows the machine's load)", worstDraw <= RenderP99Ms));
+            lines.Add(($"level frame CPU time <= {FloorRatio}x the floor scene's on the levels drawn (worst: {worstRatio:0.00}x)", worstRatio <= FloorRatio));
+            lines.Add(($"memory in a level <= {LevelMemoryMb} MB windowed (most: {mostMemory:0} MB)", mostMemory <= LevelMemoryMb));
         }
-        if (r.RenderBackingCamera is { } backing)
+        if (r.Idle is { } idle)
         {
-            lines.Add(($"render p99 <= {RenderP99Ms} ms with the backing camera shown ({backing.P99Ms:0.##} ms, its picture p50 {backing.PictureP50Ms:0.##} ms)", backing.P99Ms <= RenderP99Ms));
+            lines.Add(($"menu <= {IdleCores} core ({idle.MenuCores:0.00})", idle.MenuCores <= IdleCores));
+            lines.Add(($"paused level <= {IdleCores} core ({idle.PausedCores:0.00})", idle.PausedCores <= IdleCores));
         }
         return lines;
     }

@@ -27,7 +27,7 @@ internal static class DesktopHost
                 return 1;
             }
 
-            void Draw() => window.DrawFrame(runtime);
+            void Draw() => window.Present(runtime);
             runtime.Rendering += Draw;
             window.KeepPlacement(new WindowPlacementKeeper(runtime.Store));
             DisplayLossGuard.BeforeExit = runtime.SaveSettingsIfDirty;

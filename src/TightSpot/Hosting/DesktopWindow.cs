@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using TightSpot.Engine.App;
 
@@ -20,6 +21,8 @@ internal sealed class DesktopWindow : IDisposable
 
     private readonly DesktopDevices _devices;
     private readonly TextWriter _err;
+    private readonly RedrawGate _gate = new();
+    private long _frameEnded = Stopwatch.GetTimestamp();
     private string? _capturePath;
     private bool _closed;
     private WindowPlacementKeeper? _keeper;
@@ -41,6 +44,22 @@ internal sealed class DesktopWindow : IDisposable
     public string? CaptureError { get; private set; }
 
     public bool Captured { get; private set; }
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames left undrawn because nothing on a still screen changed.</summary>
+    public int FramesLeftOut { get; private set; }
+
+    /// <summary>What the 3D scene drew in the last frame.</summary>
+    public Rendering.RenderStats SceneStats => _devices.SceneStats;
+
+    /// <inheritdoc cref="DesktopDevices.ChoosesGraphics"/>
+    public bool ChoosesGraphics
+    {
+        get => _devices.ChoosesGraphics;
+        set => _devices.ChoosesGraphics = value;
+    }
 
     /// <returns>The open window, or null after printing why none could be opened.</returns>
     public static DesktopWindow? Open(bool liveInput, TextWriter err, WindowPlacement? placement = null)
@@ -126,14 +145,45 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The next frame drawn is saved to <paramref name="path"/>.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
-    /// <summary>Draws one frame; the runtime's Rendering event calls this.</summary>
-    public void DrawFrame(Runtime runtime)
+    /// <summary>The game's frame as the window plays it; the runtime's Rendering event calls this.</summary>
+    public void Present(Runtime runtime)
     {
+        var kind = _gate.Decide(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A requested screenshot is always of a whole frame.
+        if (_capturePath is not null && kind != FrameKind.Live) kind = FrameKind.Keep;
+        if (kind == FrameKind.None)
+        {
+            FramesLeftOut++;
+            WaitOutFrame();
+            return;
+        }
+        DrawFrame(runtime, kind);
+        _frameEnded = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Ending a drawn frame reads the window's events and keeps the frame cap; a frame left out does
+    /// both itself, sleeping rather than spinning.
+    /// </summary>
+    private void WaitOutFrame()
+    {
+        Raylib.PollInputEvents();
+        double left = 1.0 / TargetFps - Stopwatch.GetElapsedTime(_frameEnded).TotalSeconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        _frameEnded = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Draws one whole frame.</summary>
+    public void DrawFrame(Runtime runtime) => DrawFrame(runtime, FrameKind.Live);
+
+    private void DrawFrame(Runtime runtime, FrameKind kind)
+    {
+        FramesDrawn++;
         Raylib.BeginDrawing();
         try
         {
             // No clear here: the scene clears the frame itself, to its sky colour.
-            _devices.Draw(runtime);
+            _devices.Draw(runtime, kind);
         }
         catch (Exception e)
         {

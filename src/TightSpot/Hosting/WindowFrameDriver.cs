@@ -22,6 +22,8 @@ internal sealed class WindowFrameDriver : IScenarioFrameDriver
 
     public void Begin(Runtime runtime)
     {
+        // A watched scenario reports what a headless one does, stored settings included.
+        _window.ChoosesGraphics = false;
         if (!_window.Attach(runtime)) throw new InvalidOperationException("the window could not be set up to draw the scenario");
         _draw = () => _window.DrawFrame(runtime);
         runtime.Rendering += _draw;

@@ -21,6 +21,7 @@ internal static unsafe class GlNative
     private static readonly delegate* unmanaged<void> FlushCall = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly delegate* unmanaged<int, int, int, void> TexParameterCall = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
     private static readonly delegate* unmanaged<int> GetErrorCall = (delegate* unmanaged<int>)Export("glGetError");
+    private static readonly delegate* unmanaged<int, nint> GetStringCall = (delegate* unmanaged<int, nint>)Export("glGetString");
 
     /// <summary>Waits until the GL has carried out every command sent so far.</summary>
     public static void Finish()
@@ -33,6 +34,24 @@ internal static unsafe class GlNative
     {
         if (FlushCall is not null) FlushCall();
     }
+
+    /// <summary>The GL renderer's name, or "unknown"; needs a current context (the window is open).</summary>
+    public static string RendererName()
+    {
+        const int RendererString = 0x1F01;
+        if (GetStringCall is null) return "unknown";
+        nint text = GetStringCall(RendererString);
+        return text == 0 ? "unknown" : Marshal.PtrToStringUTF8(text) ?? "unknown";
+    }
+
+    /// <summary>
+    /// Whether the pixels are filled by the CPU rather than a graphics card, judged from the renderer's
+    /// name: such a GL pays for every shaded pixel with the game's own cores.
+    /// </summary>
+    public static bool IsSoftwareRasterizer(string rendererName) =>
+        rendererName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || rendererName.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || rendererName.Contains("software", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// Makes a depth texture answer lookups with the comparison of a reference depth against its

@@ -20,6 +20,8 @@ internal static class LitShaderSource
         if ((variant & LitVariant.Unlit) != 0) text.Append("#define UNLIT\n");
         if ((variant & LitVariant.Textured) != 0) text.Append("#define TEXTURED\n");
         if ((variant & LitVariant.Shadowed) != 0 && (variant & LitVariant.Unlit) == 0) text.Append("#define SHADOWED\n");
+        if ((variant & LitVariant.VertexLit) != 0 && (variant & LitVariant.Unlit) == 0) text.Append("#define VERTEX_LIT\n");
+        if ((variant & LitVariant.Matte) != 0 && (variant & LitVariant.Unlit) == 0) text.Append("#define MATTE\n");
         if (hardwareCompare) text.Append("#define HARDWARE_COMPARE\n");
         return text.Append(body).ToString();
     }
@@ -36,8 +38,27 @@ internal static class LitShaderSource
         uniform vec4 uvTransform;
         uniform float shadowNormalOffset;
 
+        #ifdef VERTEX_LIT
+        uniform vec4 materialShine;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 cameraPosition;
+        uniform vec2 fogRamp;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragToEye;
+        #ifndef MATTE
+        out vec4 fragReflection;
+        out vec3 fragHighlight;
+        #endif
+        #else
         out vec3 fragWorld;
         out vec3 fragNormal;
+        #endif
         out vec4 fragColor;
         #ifdef TEXTURED
         out vec2 fragUv;
@@ -54,8 +75,34 @@ internal static class LitShaderSource
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             float handed = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
             vec3 n = normalize(cof * vertexNormal) * handed;
+        #ifdef VERTEX_LIT
+            vec3 toEye = cameraPosition - world.xyz;
+            float eyeSquared = max(dot(toEye, toEye), 1e-8);
+            float inverseDist = inversesqrt(eyeSquared);
+            vec3 v = toEye * inverseDist;
+            // Without the pixel's facing, a sheet seen from behind is lit on the side that faces the eye.
+            vec3 ln = dot(n, v) < 0.0 ? -n : n;
+            vec3 toLight = -sunDirection;
+            float ndl = max(dot(ln, toLight), 0.0);
+            fragAmbient = mix(ambientGround, ambientSky, ln.y * 0.5 + 0.5);
+            fragSun = sunColor * ndl;
+            // Fog follows the pixel's own distance: at the corners it would wash a large ground out.
+            fragToEye = toEye;
+        #ifndef MATTE
+            vec3 h = normalize(toLight + v);
+            float highlight = pow(max(dot(ln, h), 0.0), materialShine.z) * materialShine.w;
+            float rim = 1.0 - max(dot(ln, v), 0.0);
+            rim *= rim;
+            float weight = materialShine.x * (0.12 + 0.88 * rim * rim) * materialShine.y;
+            vec3 r = reflect(-v, ln);
+            vec3 reflected = mix(skyHorizon, skyTop, sqrt(clamp(r.y, 0.0, 1.0)));
+            fragReflection = vec4(reflected * weight, weight);
+            fragHighlight = sunColor * (highlight * ndl);
+        #endif
+        #else
             fragWorld = world.xyz;
             fragNormal = n;
+        #endif
             fragColor = vertexColor;
         #ifdef TEXTURED
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -69,8 +116,18 @@ internal static class LitShaderSource
         """;
 
     private const string FragmentBody = """
+        #ifdef VERTEX_LIT
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragToEye;
+        #ifndef MATTE
+        in vec4 fragReflection;
+        in vec3 fragHighlight;
+        #endif
+        #else
         in vec3 fragWorld;
         in vec3 fragNormal;
+        #endif
         in vec4 fragColor;
         #ifdef TEXTURED
         in vec2 fragUv;
@@ -146,8 +203,20 @@ internal static class LitShaderSource
         #else
             vec4 albedo = materialColor * fragColor;
         #endif
-        #ifdef UNLIT
+        #if defined(UNLIT)
             finalColor = vec4(albedo.rgb + materialEmission, albedo.a);
+        #elif defined(VERTEX_LIT)
+        #ifdef SHADOWED
+            float shadow = mix(1.0, sunVisibility(), shadowStrength);
+        #else
+            float shadow = 1.0;
+        #endif
+            vec3 lit = albedo.rgb * (fragAmbient + fragSun * shadow);
+        #ifndef MATTE
+            lit = lit * (1.0 - fragReflection.a) + fragReflection.rgb + fragHighlight * shadow;
+        #endif
+            float fog = clamp(length(fragToEye) * fogRamp.x + fogRamp.y, 0.0, 1.0);
+            finalColor = vec4(mix(toneMap(lit) + materialEmission, fogColor, fog), albedo.a);
         #else
             vec3 n = normalize(fragNormal);
             // GL calls counter-clockwise the front; our fronts wind clockwise unless the object is mirrored.

@@ -19,4 +19,14 @@ internal enum LitVariant
 
     /// <summary>Its own colour plus emission; takes no light, shadow or fog.</summary>
     Unlit = 4,
+
+    /// <summary>
+    /// Light, highlights, sky reflection and fog worked out at the corners and blended across each
+    /// triangle; a pixel only multiplies them with its colour and shadow. The cheaper path where the
+    /// pixels are filled by the CPU.
+    /// </summary>
+    VertexLit = 8,
+
+    /// <summary>With <see cref="VertexLit"/>: ambient and sun only, no highlights or sky reflection.</summary>
+    Matte = 16,
 }

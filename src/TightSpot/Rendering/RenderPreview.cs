@@ -15,7 +15,7 @@ namespace TightSpot.Rendering;
 internal static class RenderPreview
 {
     public static PreviewReport Run(string imagePath, bool heavy = false, PreviewShot shot = PreviewShot.Lot, int width = 1280, int height = 720,
-        int timedFrames = 120)
+        int timedFrames = 120, Game.Frontend.GraphicsQuality quality = Game.Frontend.GraphicsQuality.High)
     {
         // The display is opened once first: raylib goes on with a broken context when it cannot.
         if (Hosting.DisplayCheck.WhyNoWindow() is { } reason) return NotRendered(reason);
@@ -24,7 +24,7 @@ internal static class RenderPreview
         Raylib.InitWindow(width, height, "Tight Spot preview");
         if (!Raylib.IsWindowReady()) return NotRendered("the window could not be opened on this display");
 
-        var renderer = new SceneRenderer { CoversUnderUi = false };
+        var renderer = new SceneRenderer { CoversUnderUi = false, Quality = quality };
         var target = default(RenderTexture2D);
         try
         {

@@ -4,6 +4,7 @@ using Raylib_cs;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.UI;
+using TightSpot.Game.Frontend;
 using TightSpot.Rendering.Ui;
 using Material = TightSpot.Engine.Rendering.Material;
 using Mesh = TightSpot.Engine.Rendering.Mesh;
@@ -29,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>How far ahead of the camera the middle of the shadowed area lies.</summary>
     private const float ShadowLead = 19.2f;
     private const float ShadowStrength = 0.8f;
-    private const int LitVariantCount = 8;
+    private const int LitVariantCount = 32;
     private const int MaxOccluders = 192;
 
     /// <summary>
@@ -56,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
     private SkyShader? _sky;
     private GpuMesh? _skyTriangle;
     private bool _shadowMapReady;
+    private bool _shadowMapTried;
     private int _frame;
     private FrameLighting _lighting;
     private Matrix4x4 _viewProjection;
@@ -65,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
     private bool _preloadPending;
     private Runtime? _preloadedRuntime;
     private int _preloadedSwitch = -1;
+    private GraphicsQuality? _preparedQuality;
 
     public bool IsInitialized => _depth is not null;
 
@@ -77,6 +80,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sun shadows on (the default) or off.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>How surfaces are lit: per pixel (high), or at the corners of each triangle (balanced; fast also without highlights).</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.High;
+
     public RenderStats LastStats { get; private set; }
 
     /// <summary>The size in pixels of the framebuffer the last frame was drawn into, which the 3D view fills.</summary>
@@ -86,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderTimings LastTimings { get; private set; }
 
-    /// <summary>Compiles the shaders and makes the shadow map; call once the window exists.</summary>
+    /// <summary>Compiles the shaders; call once the window exists.</summary>
     public void Initialize()
     {
         if (IsInitialized) return;
@@ -94,15 +100,8 @@ public sealed class SceneRenderer : IDisposable
         _depthLightViewProjection = _depth.Location("lightViewProjection");
         _sky = new SkyShader();
         _textures.Initialize();
-        _shadowMapReady = _shadowMap.Initialize();
-        for (int v = 0; v < _litShaders.Length; v++)
-        {
-            var variant = (LitVariant)v;
-            // Unlit surfaces ignore shadows, so that pair shares the plain unlit program.
-            if ((variant & LitVariant.Unlit) != 0 && (variant & LitVariant.Shadowed) != 0) continue;
-            _litShaders[v] = new LitShader(variant, _shadowMap.HardwareCompare);
-        }
-        for (int v = 0; v < _litShaders.Length; v++) _litShaders[v] ??= _litShaders[v & ~(int)LitVariant.Shadowed];
+        // The programs of the quality in use are made now; the others when that quality is first drawn.
+        Prepare(Quality);
         _skyTriangle = new GpuMesh(ScreenTriangle(), 0);
         _instances.Add(Matrix4x4.Identity);
         _instances.Upload();
@@ -138,10 +137,17 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
+        Prepare(Quality);
         long started = Stopwatch.GetTimestamp();
         var eye = camera.Transform.DrawnPosition;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         var view = new Frustum(viewProjection);
+        if (ShadowsEnabled && !_shadowMapTried)
+        {
+            // Made when shadows are first drawn: on a software GL the map takes tens of megabytes.
+            MakeShadowMap();
+            Rlgl.EnableFramebuffer(target);
+        }
         bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
         bool wholeShadowMap = false;
         if (shadows) wholeShadowMap = _shadowMap.Follow(eye + camera.Transform.Forward * ShadowLead, lighting.SunDirection, ShadowSlack);
@@ -158,7 +164,10 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableFramebuffer(target);
         }
         long shadowed = Stopwatch.GetTimestamp();
-        DrawPasses(_queue, _instances, lighting, viewProjection, eye, shadows, width, height, CoversUnderUi ? runtime : null);
+        var mask = CoversUnderUi
+            ? new Vector2(target == 0 ? 1f : (float)width / Math.Max(1, Raylib.GetScreenWidth()), target == 0 ? 1f : (float)height / Math.Max(1, Raylib.GetScreenHeight()))
+            : Vector2.Zero;
+        DrawPasses(_queue, _instances, lighting, viewProjection, eye, shadows, width, height, CoversUnderUi ? runtime : null, mask);
         _meshes.EndFrame();
         if (_preloadPending)
         {
@@ -176,17 +185,17 @@ public sealed class SceneRenderer : IDisposable
     /// Draws what <paramref name="camera"/> sees into the framebuffer in use (a render texture of
     /// <paramref name="width"/> × <paramref name="height"/>), lit and fogged as the window's view but
     /// without shadows: a small picture on the interface, where they would cost more than they show.
-    /// Call after <see cref="Draw"/> in the same frame.
     /// </summary>
     public void DrawPicture(Runtime runtime, Camera camera, int width, int height)
     {
         if (_sky is null || _skyTriangle is null || width <= 0 || height <= 0) return;
         Rlgl.DrawRenderBatchActive();
+        Prepare(Quality);
         var lighting = new FrameLighting(runtime.Scenes.Active.Environment, Light.MainOf(runtime));
         var eye = camera.Transform.DrawnPosition;
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
         _pictureQueue.Build(runtime, _meshes, new Frustum(viewProjection), eye, null, false, _pictureInstances, picture: true);
-        DrawPasses(_pictureQueue, _pictureInstances, lighting, viewProjection, eye, shadows: false, width, height, maskUnderUiOf: null);
+        DrawPasses(_pictureQueue, _pictureInstances, lighting, viewProjection, eye, shadows: false, width, height, maskUnderUiOf: null, Vector2.Zero);
     }
 
     /// <summary>
@@ -194,14 +203,15 @@ public sealed class SceneRenderer : IDisposable
     /// Each view counts as a frame of its own for the programs, so each takes its camera before its first draw.
     /// </summary>
     /// <param name="maskUnderUiOf">The runtime whose interface covers this view, to leave the pixels under its slabs out; null for none.</param>
+    /// <param name="maskScale">Target pixels per screen unit, across and down, for that mask.</param>
     private void DrawPasses(DrawQueue queue, InstanceBuffer instances, in FrameLighting lighting, in Matrix4x4 viewProjection, Vector3 eye, bool shadows,
-        int width, int height, Runtime? maskUnderUiOf)
+        int width, int height, Runtime? maskUnderUiOf, Vector2 maskScale)
     {
         Rlgl.Viewport(0, 0, width, height);
         Clear(lighting.SkyHorizon);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (maskUnderUiOf is not null) MaskUnderUi(maskUnderUiOf);
+        if (maskUnderUiOf is not null) MaskUnderUi(maskUnderUiOf, maskScale.X, maskScale.Y);
         Rlgl.DisableColorBlend();
         _frame++;
         _lighting = lighting;
@@ -223,13 +233,17 @@ public sealed class SceneRenderer : IDisposable
     /// Writes the nearest depth under the interface's solid slabs, colour untouched, so every
     /// surface and the sky behind them fail the depth test there and are never shaded.
     /// </summary>
-    private void MaskUnderUi(Runtime runtime)
+    /// <param name="scaleX">Target pixels per screen unit across: 1 for the window, less for a reduced picture.</param>
+    /// <param name="scaleY">The same, down.</param>
+    private void MaskUnderUi(Runtime runtime, float scaleX, float scaleY)
     {
         runtime.Ui.RefreshLayout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int count = UiOccluders.Collect(runtime.Ui.DrawList, _occluders);
         if (count == 0) return;
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(scaleX, scaleY, 1f);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         for (int i = 0; i < count; i++)
@@ -242,6 +256,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.Vertex3f(r.Right, r.Top, 0f);
         }
         Rlgl.End();
+        Rlgl.PopMatrix();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }
@@ -270,6 +285,54 @@ public sealed class SceneRenderer : IDisposable
             batch.Mesh.Draw(batch.InstanceCount);
         }
         _shadowMap.End();
+    }
+
+    /// <summary>
+    /// Makes the shadow map, once. Programs made before it assumed a map without depth comparison;
+    /// where the map compares depths itself they are made again.
+    /// </summary>
+    private void MakeShadowMap()
+    {
+        _shadowMapTried = true;
+        _shadowMapReady = _shadowMap.Initialize();
+        if (!_shadowMap.HardwareCompare) return;
+        ForgetLitShaders();
+        _preparedQuality = null;
+        Prepare(Quality);
+    }
+
+    private void ForgetLitShaders()
+    {
+        for (int v = 0; v < _litShaders.Length; v++)
+        {
+            _litShaders[v]?.Dispose();
+            _litShaders[v] = null;
+        }
+    }
+
+    private static LitVariant QualityPath(GraphicsQuality quality) => quality switch
+    {
+        GraphicsQuality.Balanced => LitVariant.VertexLit,
+        GraphicsQuality.Fast => LitVariant.VertexLit | LitVariant.Matte,
+        _ => LitVariant.Plain,
+    };
+
+    /// <summary>Makes every program of a quality before its first frame, so none is made while it plays.</summary>
+    private void Prepare(GraphicsQuality quality)
+    {
+        if (quality == _preparedQuality) return;
+        _preparedQuality = quality;
+        var path = QualityPath(quality);
+        for (int v = 0; v < (int)LitVariant.VertexLit; v++) ShaderFor((LitVariant)v | path);
+    }
+
+    /// <summary>The program of a variant, made the first time it is asked for; variants that draw alike share one.</summary>
+    private LitShader ShaderFor(LitVariant variant)
+    {
+        // Unlit surfaces ignore shadows and light, so those variants share the plain unlit program.
+        if ((variant & LitVariant.Unlit) != 0) variant &= LitVariant.Unlit | LitVariant.Textured;
+        if ((variant & LitVariant.VertexLit) == 0) variant &= ~LitVariant.Matte;
+        return _litShaders[(int)variant] ??= new LitShader(variant, _shadowMap.HardwareCompare);
     }
 
     /// <summary>Switches to a surface program, giving it this frame's camera, light and fog the first time it is used in the frame.</summary>
@@ -307,11 +370,12 @@ public sealed class SceneRenderer : IDisposable
         }
         LitShader? shader = null;
         Material? current = null;
+        var qualityPath = QualityPath(Quality);
         foreach (ref readonly var batch in queue.Batches)
         {
             var m = batch.Material;
             if (m.Transparent != transparent) continue;
-            var s = _litShaders[(int)batch.Variant]!;
+            var s = ShaderFor(batch.Variant | qualityPath);
             if (!ReferenceEquals(s, shader))
             {
                 shader = s;
@@ -416,12 +480,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        for (int v = 0; v < _litShaders.Length; v++)
-        {
-            // Shared slots hold a program made for another slot; each program is disposed once, from its own.
-            if (_litShaders[v] is { } shader && shader.Variant == (LitVariant)v) shader.Dispose();
-            _litShaders[v] = null;
-        }
+        ForgetLitShaders();
         _depth?.Dispose();
         _sky?.Dispose();
         _skyTriangle?.Dispose();

@@ -173,6 +173,26 @@ public sealed class LevelSceneStructureTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(14)]
+    [InlineData(29)]
+    public void Build_Levels_OnlyThePlayedLevelIsFilled(int played)
+    {
+        using var rig = new LevelSceneRig(played);
+        var levels = rig.Controller.Levels;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var content = levels[i].GetComponent<LevelContent>()!;
+            Assert.Equal(i == played, content.IsFilled);
+            Assert.Equal(i == played, levels[i].Transform.ChildCount > 0);
+        }
+        rig.Frames(2);
+        Assert.True(levels[played].IsActiveInTree);
+        Assert.NotNull(levels[played].FindComponentBelow<AccurateParking>());
+        Assert.Equal(levels.Count, rig.Controller.CarPosParent!.Transform.ChildCount);
+    }
+
     [Fact]
     public void Build_Tutorials_UseObjectsTheDrivingControlsLeaveAlone()
     {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TightSpot.Game.Frontend;
 using TightSpot.Hosting;
 using Xunit;
 
@@ -6,43 +7,36 @@ namespace TightSpot.Tests.Hosting;
 
 /// <summary>
 /// The real window during a level: resizing it, or making it fullscreen, makes the 3D view fill the new
-/// framebuffer; the new size is kept for the next run, the fullscreen one is not.
+/// framebuffer (drawn at the "Graphics" render scale's share of it); the new size is kept for the next run, the fullscreen one is not.
 /// </summary>
 public sealed class WindowResizeTests
 {
-    private const double Frame = 1.0 / 60;
-
-    [SkippableFact]
-    public void ResizeThenFullscreen_DuringALevel_TheViewFillsTheNewFramebuffer()
+    /// <param name="scalePercent">The 3D view's render scale: a reduced view follows the framebuffer at its share of it.</param>
+    [SkippableTheory]
+    [InlineData(50)]
+    [InlineData(100)]
+    public void ResizeThenFullscreen_DuringALevel_TheViewFillsTheNewFramebuffer(int scalePercent)
     {
-        WindowRequirement.Require(DisplayCheck.WhyNoWindow());
-        using var data = new TempFolder();
-        var err = new StringWriter();
-        var runtime = GameBoot.Start(CommandLineOptions.Default with { StartLevel = 3, DataFolder = data.Path }, err, headless: false)!;
-        var window = DesktopWindow.Open(liveInput: false, err, WindowPlacement.Default);
-        if (window is null)
-        {
-            GameBoot.Stop(runtime);
-            WindowRequirement.Require("the window did not open: " + err);
-            return;
-        }
-        void Draw() => window.DrawFrame(runtime);
+        using var game = new LevelWindow(3);
+        var (runtime, window) = (game.Runtime, game.Window);
+        var graphics = scalePercent == 100 ? GraphicsSettings.Full : new GraphicsSettings(GraphicsQuality.Fast, scalePercent, false);
+        graphics.Write(runtime.Store);
+        (int, int) Scaled(int width, int height) => ((int)MathF.Round(width * graphics.Scale), (int)MathF.Round(height * graphics.Scale));
         try
         {
-            Assert.True(window.Attach(runtime), err.ToString());
-            runtime.Rendering += Draw;
+            game.Attach((w, r) => w.DrawFrame(r));
             window.KeepPlacement(new WindowPlacementKeeper(runtime.Store));
-            Play(runtime, window, WindowPlacementKeeper.SettleFrames + 5);
+            game.Play(WindowPlacementKeeper.SettleFrames + 5);
             Assert.Equal(0, runtime.Store.GetInt(WindowKeys.Width));
-            Assert.Equal((1280, 720), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(1280, 720), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
 
             Raylib.SetWindowSize(1600, 900);
-            for (int i = 0; i < 120 && Raylib.GetScreenWidth() != 1600; i++) Play(runtime, window, 1);
-            Play(runtime, window, 2);
+            for (int i = 0; i < 120 && Raylib.GetScreenWidth() != 1600; i++) game.Play(1);
+            game.Play(2);
 
             Assert.Equal((1600, 900), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
-            Assert.Equal((1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(1600, 900), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal(new System.Numerics.Vector2(1600, 900), runtime.Ui.WindowSize);
             Assert.Equal((1600, 900), (runtime.Store.GetInt(WindowKeys.Width), runtime.Store.GetInt(WindowKeys.Height)));
 
@@ -50,27 +44,17 @@ public sealed class WindowResizeTests
             Raylib.ToggleBorderlessWindowed();
             int monitor = Raylib.GetCurrentMonitor();
             var full = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            for (int i = 0; i < 120 && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != full; i++) Play(runtime, window, 1);
-            Play(runtime, window, 2);
+            for (int i = 0; i < 120 && (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) != full; i++) game.Play(1);
+            game.Play(2);
 
             Assert.Equal(full, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            Assert.Equal((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
+            Assert.Equal(Scaled(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), (window.Scene.ViewportWidth, window.Scene.ViewportHeight));
             Assert.Equal(1600, runtime.Store.GetInt(WindowKeys.Width));
         }
         finally
         {
-            runtime.Rendering -= Draw;
-            GameBoot.Stop(runtime);
-            window.Dispose();
-        }
-    }
-
-    private static void Play(Engine.App.Runtime runtime, DesktopWindow window, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            runtime.RunFrame(Frame);
-            window.AfterFrame(runtime, forwardFocus: false);
+            // raylib keeps the borderless flag past the window's end; the next window would open thinking itself fullscreen.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
         }
     }
 }

@@ -1,3 +1,4 @@
+using TightSpot.Game.Frontend;
 using TightSpot.Rendering;
 using Xunit;
 using Xunit.Abstractions;
@@ -16,14 +17,17 @@ public sealed class ScenePreviewTests
     public ScenePreviewTests(ITestOutputHelper output) => _output = output;
 
     [SkippableTheory]
-    [InlineData("Lot")]
-    [InlineData("Cars")]
-    [InlineData("Player")]
-    public void Preview_DrawnOffscreen_IsVariedImageWrittenAsPng(string shotName)
+    [InlineData("Lot", GraphicsQuality.High)]
+    [InlineData("Cars", GraphicsQuality.High)]
+    [InlineData("Player", GraphicsQuality.High)]
+    // The cheaper lighting paths compile and still give a lit, varied picture.
+    [InlineData("Lot", GraphicsQuality.Balanced)]
+    [InlineData("Lot", GraphicsQuality.Fast)]
+    public void Preview_DrawnOffscreen_IsVariedImageWrittenAsPng(string shotName, GraphicsQuality quality)
     {
         var shot = Enum.Parse<PreviewShot>(shotName);
-        string path = Path.Combine(Path.GetTempPath(), "tightspot-render", $"preview-{shot.ToString().ToLowerInvariant()}.png");
-        var report = RenderPreview.Run(path, heavy: false, shot, timedFrames: 30);
+        string path = Path.Combine(Path.GetTempPath(), "tightspot-render", $"preview-{shot.ToString().ToLowerInvariant()}-{quality.ToString().ToLowerInvariant()}.png");
+        var report = RenderPreview.Run(path, heavy: false, shot, timedFrames: 30, quality: quality);
         WindowRequirement.Require(report.Rendered ? null : report.Problem ?? "nothing was drawn");
         _output.WriteLine($"{path}: {report.DistinctColors} colours, {report.AverageFrameMilliseconds:F2} ms average, " +
             $"{report.WorstFrameMilliseconds:F2} ms worst, {report.AllocatedBytesPerFrame} bytes/frame, {report.Stats}");

@@ -45,32 +45,18 @@ public sealed class UiPreviewTests : IClassFixture<UiPreviewWindow>
 
         using var renderer = new UiRenderer();
         renderer.Initialize();
-        var target = Raylib.LoadRenderTexture(UiPreviewWindow.Width, UiPreviewWindow.Height);
+        var image = UiPreviewWindow.Capture(() => renderer.Draw(runtime, UiPreviewWindow.Width, UiPreviewWindow.Height));
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(0, 0, 0, 255));
-            renderer.Draw(runtime, UiPreviewWindow.Width, UiPreviewWindow.Height);
-            Raylib.EndTextureMode();
-
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFlipVertical(ref image);
-                Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
-                var (colours, covered) = Survey(image);
-                _output.WriteLine($"{path}: {colours} colours, {covered:P0} drawn, TrueType font: {renderer.HasTrueTypeFont}");
-                Assert.True(covered > 0.5, $"only {covered:P0} of the picture was drawn");
-                Assert.True(colours > 500, $"only {colours} colours: the picture looks flat");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
+            var (colours, covered) = Survey(image);
+            _output.WriteLine($"{path}: {colours} colours, {covered:P0} drawn, TrueType font: {renderer.HasTrueTypeFont}");
+            Assert.True(covered > 0.5, $"only {covered:P0} of the picture was drawn");
+            Assert.True(colours > 500, $"only {colours} colours: the picture looks flat");
         }
         finally
         {
-            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadImage(image);
         }
         Assert.Empty(runtime.Log.Errors);
     }
@@ -87,11 +73,19 @@ public sealed class UiPreviewTests : IClassFixture<UiPreviewWindow>
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Color(0, 0, 0, 255));
             Rlgl.DisableBackfaceCulling();
-            for (int i = 0; i < names.Length; i++)
+            var mesh = new UiMesh();
+            using (ShapePainter.Into(mesh))
             {
-                IconPainter.Draw(names[i], new Engine.UI.UiRectF(i * cell + 8, 8, cell - 16, cell - 16), new Color(255, 255, 255, 255));
+                for (int i = 0; i < names.Length; i++)
+                {
+                    IconPainter.Draw(names[i], new Engine.UI.UiRectF(i * cell + 8, 8, cell - 16, cell - 16), new Color(255, 255, 255, 255));
+                }
             }
-            Rlgl.DrawRenderBatchActive();
+            using (var buffer = new UiMeshBuffer())
+            {
+                buffer.Upload(mesh);
+                buffer.Draw(mesh);
+            }
             Rlgl.EnableBackfaceCulling();
             Raylib.EndTextureMode();
 

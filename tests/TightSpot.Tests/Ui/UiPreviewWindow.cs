@@ -22,6 +22,26 @@ public sealed class UiPreviewWindow : IDisposable
     /// <summary>Null when the window is open.</summary>
     public string? Problem { get; }
 
+    /// <summary>What <paramref name="draw"/> paints on black at the window's size, read back upright; the caller unloads it.</summary>
+    public static Image Capture(Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            draw();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            return image;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     public void Dispose()
     {
         if (Problem is null) Raylib.CloseWindow();

@@ -5,7 +5,7 @@ namespace TightSpot.Game.Content.Building;
 
 /// <summary>
 /// Builds one level under its root: the surroundings, the target bay and every hurdle of its file.
-/// The root is laid out inactive; the level controller activates the level in play.
+/// The root is left inactive; the level controller activates the level in play.
 /// </summary>
 internal static class LevelBuilder
 {

@@ -17,9 +17,19 @@ namespace TightSpot.Rendering.Ads;
 /// </summary>
 internal sealed class AdOverlayRenderer : IDisposable
 {
-    private readonly UiFonts _fonts = new();
+    private readonly UiFonts _fonts;
+    private readonly bool _ownsFonts;
+    private readonly UiMesh _mesh = new(1024);
+    private readonly UiMeshBuffer _buffer = new();
     private BannerPainter? _banners;
     private FullScreenPainter? _fullScreen;
+
+    /// <param name="fonts">The interface's fonts, to share their atlases; null loads a set of its own.</param>
+    public AdOverlayRenderer(UiFonts? fonts = null)
+    {
+        _ownsFonts = fonts is null;
+        _fonts = fonts ?? new UiFonts();
+    }
 
     public bool IsInitialized => _banners is not null;
 
@@ -52,10 +62,9 @@ internal sealed class AdOverlayRenderer : IDisposable
         var network = runtime.Services.Get<AdNetwork>();
         var video = runtime.Services.Get<VideoAdService>();
         float time = (float)runtime.Clock.RealTimeExact;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        try
+        // The ads move every frame they are up: their triangles are built afresh each time, sent in one go.
+        _mesh.Clear();
+        using (ShapePainter.Into(_mesh))
         {
             var banners = network.VisibleBanners;
             for (int i = 0; i < banners.Count; i++)
@@ -67,10 +76,20 @@ internal sealed class AdOverlayRenderer : IDisposable
             if (video.Playing is { } playing) _fullScreen!.DrawVideo(playing, width, height);
             else if (network.FullScreen is { } ad) _fullScreen!.DrawInterstitial(ad, network.Options.InterstitialCloseDelaySeconds, width, height, time);
         }
-        finally
+        if (_mesh.VertexCount > 0)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            try
+            {
+                _buffer.Upload(_mesh);
+                _buffer.Draw(_mesh);
+            }
+            finally
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
         }
         HandleClicks(runtime, network, video, width, height);
     }
@@ -117,5 +136,9 @@ internal sealed class AdOverlayRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        if (_ownsFonts) _fonts.Dispose();
+    }
 }

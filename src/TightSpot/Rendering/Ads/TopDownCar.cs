@@ -15,10 +15,8 @@ internal static class TopDownCar
     public static void Draw(Vector2 centre, float length, float headingDegrees, Color paint, bool braking)
     {
         float width = length * 0.5f;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0f);
-        Rlgl.Rotatef(headingDegrees, 0f, 0f, 1f);
+        var mesh = ShapePainter.Target;
+        mesh.PushTransform(Matrix3x2.CreateRotation(headingDegrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(centre));
         try
         {
             var dark = new Color(18, 20, 26, 255);
@@ -45,11 +43,10 @@ internal static class TopDownCar
             ShapePainter.RoundedRect(new UiRectF(length * 0.43f, width * 0.4f - lamp, length * 0.05f, lamp), lamp * 0.4f, head);
             ShapePainter.RoundedRect(new UiRectF(-length * 0.49f, -width * 0.4f, length * 0.04f, lamp), lamp * 0.4f, tail);
             ShapePainter.RoundedRect(new UiRectF(-length * 0.49f, width * 0.4f - lamp, length * 0.04f, lamp), lamp * 0.4f, tail);
-            Rlgl.DrawRenderBatchActive();
         }
         finally
         {
-            Rlgl.PopMatrix();
+            mesh.PopTransform();
         }
     }
 

@@ -22,15 +22,12 @@ internal sealed class GuiPainter
     private static readonly Color White = new(255, 255, 255, 255);
 
     private readonly UiTextPainter _text;
-    private UiRectF _clip;
-    private bool _clipping;
 
     public GuiPainter(UiTextPainter text) => _text = text;
 
     /// <param name="scale">Window pixels per pixel the commands were placed in; 1 when they were placed for this window.</param>
     public void Draw(IReadOnlyList<GuiCommand> commands, float scale = 1f)
     {
-        _clipping = false;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = scale == 1f ? commands[i] : Scaled(commands[i], scale);
@@ -57,8 +54,7 @@ internal sealed class GuiPainter
                     break;
             }
         }
-        if (_clipping) Raylib.EndScissorMode();
-        _clipping = false;
+        ShapePainter.Target.SetClip(false, default);
     }
 
     private void DrawButton(GuiCommand c)
@@ -115,22 +111,8 @@ internal sealed class GuiPainter
 
     private static UiRectF Scaled(UiRectF r, float k) => new(r.X * k, r.Y * k, r.Width * k, r.Height * k);
 
-    private void Clip(UiRectF clip)
-    {
-        bool unclipped = clip.Width > 1e6f;
-        if (unclipped)
-        {
-            if (_clipping) Raylib.EndScissorMode();
-            _clipping = false;
-            return;
-        }
-        if (_clipping && clip == _clip) return;
-        if (_clipping) Raylib.EndScissorMode();
-        _clip = clip;
-        _clipping = true;
-        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(clip.Right) - x), Math.Max(0, (int)MathF.Ceiling(clip.Bottom) - y));
-    }
+    /// <summary>What follows is cut to the command's clip rectangle; an unbounded one cuts nothing.</summary>
+    private static void Clip(UiRectF clip) => ShapePainter.Target.SetClip(clip.Width <= 1e6f, clip);
 
     private static Color Lerp(Color a, Color b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));

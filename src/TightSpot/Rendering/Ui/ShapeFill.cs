@@ -10,6 +10,12 @@ internal readonly record struct ShapeFill(Color Top, Color Bottom, float Y0, flo
 {
     public static ShapeFill Solid(Color c) => new(c, c, 0f, 1f);
 
+    /// <summary>Nothing shows: both ends are fully transparent.</summary>
+    public bool IsClear => Top.A == 0 && Bottom.A == 0;
+
+    /// <summary>Nothing shows through: both ends are fully opaque.</summary>
+    public bool IsOpaque => Top.A == 255 && Bottom.A == 255;
+
     public bool IsSolid => Top.R == Bottom.R && Top.G == Bottom.G && Top.B == Bottom.B && Top.A == Bottom.A;
 
     public Color At(System.Numerics.Vector2 point, float alphaScale = 1f) => At(Horizontal ? point.X : point.Y, alphaScale);

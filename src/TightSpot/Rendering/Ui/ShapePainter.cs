@@ -5,8 +5,8 @@ using TightSpot.Engine.UI;
 namespace TightSpot.Rendering.Ui;
 
 /// <summary>
-/// Anti-aliased flat shapes for the interface, drawn as triangles through raylib's batch so the
-/// current matrix (turns, press scaling) applies. Every filled shape is a convex core polygon grown
+/// Anti-aliased flat shapes for the interface, written as triangles into the mesh being painted
+/// (<see cref="Into"/>), whose current transform (turns, press scaling) applies. Every filled shape is a convex core polygon grown
 /// by a radius — a point makes a circle, a segment a capsule, a rectangle a rounded rectangle — and
 /// its edge fades out over one pixel, so nothing looks jagged without multisampling.
 /// </summary>
@@ -23,6 +23,20 @@ internal static class ShapePainter
     private static readonly Vector2[] Points = new Vector2[MaxPoints];
     private static readonly Vector2[] Inner = new Vector2[MaxPoints];
     private static readonly Vector2[] Core = new Vector2[64];
+    private static UiMesh? _target;
+
+    /// <summary>The mesh shapes and text are written into now.</summary>
+    public static UiMesh Target => _target ?? throw new InvalidOperationException("interface shapes are painted into a mesh opened with ShapePainter.Into");
+
+    /// <summary>Shapes and text painted until the scope ends go into <paramref name="mesh"/>.</summary>
+    public static PaintScope Into(UiMesh mesh)
+    {
+        var previous = _target;
+        _target = mesh;
+        return new PaintScope(previous);
+    }
+
+    internal static void Restore(UiMesh? previous) => _target = previous;
 
     public static void RoundedRect(UiRectF r, float radius, ShapeFill fill)
     {
@@ -34,6 +48,17 @@ internal static class ShapePainter
     }
 
     public static void RoundedRect(UiRectF r, float radius, Color color) => RoundedRect(r, radius, ShapeFill.Solid(color));
+
+    /// <summary>A solid rounded rectangle whose middle an opaque shape drawn next hides, down to <paramref name="hidden"/> from its edge: only the band that shows is filled.</summary>
+    public static void RoundedRect(UiRectF r, float radius, Color color, float hidden)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        hidden = Hole(r, hidden);
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
+        Span<Vector2> core = stackalloc Vector2[4];
+        RectCore(r, radius, core);
+        FillGrown(core, radius, ShapeFill.Solid(color), Feather, hidden);
+    }
 
     public static void Circle(Vector2 center, float radius, Color color)
     {
@@ -65,15 +90,17 @@ internal static class ShapePainter
     }
 
     /// <summary>A soft shadow: the shape's colour fading out over <paramref name="blur"/> pixels beyond its edge.</summary>
-    public static void SoftShadow(UiRectF r, float radius, float blur, Color color)
+    /// <param name="hidden">How far in from the shadow's edge an opaque shape drawn over it hides it; 0 for none.</param>
+    public static void SoftShadow(UiRectF r, float radius, float blur, Color color, float hidden = 0f)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
+        hidden = Hole(r, hidden);
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         Span<Vector2> core = stackalloc Vector2[4];
         RectCore(r, radius, core);
         // Two rings: a quick fall to a third, then a long tail, which reads as a blur rather than a halo.
         var solid = ShapeFill.Solid(color);
-        FillGrown(core, radius, solid, blur * 0.35f);
+        FillGrown(core, radius, solid, blur * 0.35f, hidden);
         var faint = ShapeFill.Solid(new Color(color.R, color.G, color.B, (byte)(color.A * 0.38f)));
         int count = BuildContours(core, radius + blur, radius + blur * 0.175f);
         Strip(count, faint, 1f, 0f);
@@ -100,7 +127,7 @@ internal static class ShapePainter
     /// <summary>An arc of a ring: angles in radians, 0 along +x, growing clockwise on screen.</summary>
     public static void Arc(Vector2 center, float radius, float thickness, float start, float sweep, Color color, bool roundEnds = true)
     {
-        if (thickness <= 0f || radius <= 0f || sweep == 0f) return;
+        if (thickness <= 0f || radius <= 0f || sweep == 0f || color.A == 0) return;
         if (sweep < 0f)
         {
             start += sweep;
@@ -112,7 +139,6 @@ internal static class ShapePainter
         float f = Feather * 0.5f;
         float r0 = MathF.Max(0f, radius - half - f), r1 = MathF.Max(0f, radius - half + f);
         float r2 = radius + half - f, r3 = radius + half + f;
-        Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < segments; i++)
         {
             float a0 = start + sweep * i / segments;
@@ -125,7 +151,6 @@ internal static class ShapePainter
             QuadStrip(center + d0 * r2, center + d1 * r2, center + d1 * r3, center + d0 * r3, color, clear);
             if (r1 > r0) QuadStrip(center + d0 * r1, center + d1 * r1, center + d1 * r0, center + d0 * r0, color, clear);
         }
-        Rlgl.End();
         if (roundEnds && sweep < MathF.Tau - 1e-3f)
         {
             Circle(center + new Vector2(MathF.Cos(start), MathF.Sin(start)) * radius, half, color);
@@ -139,21 +164,14 @@ internal static class ShapePainter
     /// <summary>A texture stretched over <paramref name="dest"/>, with texture coordinates <paramref name="uv"/> (0..1).</summary>
     public static void Textured(uint textureId, UiRectF dest, UiRectF uv, Color tint)
     {
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(uv.Left, uv.Top);
-        Rlgl.Vertex2f(dest.Left, dest.Top);
-        Rlgl.TexCoord2f(uv.Left, uv.Bottom);
-        Rlgl.Vertex2f(dest.Left, dest.Bottom);
-        Rlgl.TexCoord2f(uv.Right, uv.Bottom);
-        Rlgl.Vertex2f(dest.Right, dest.Bottom);
-        Rlgl.TexCoord2f(uv.Right, uv.Top);
-        Rlgl.Vertex2f(dest.Right, dest.Top);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var mesh = Target;
+        mesh.SetTexture(textureId);
+        mesh.Quad(dest, uv, tint);
+        mesh.SetTexture(0);
     }
+
+    /// <summary>A hole's depth that leaves a rectangle a hole at all (not one folded over itself); else 0, filled whole.</summary>
+    private static float Hole(UiRectF r, float hidden) => hidden > 0f && hidden < MathF.Min(r.Width, r.Height) * 0.5f - 1f ? hidden : 0f;
 
     private static void RectCore(UiRectF r, float radius, Span<Vector2> core)
     {
@@ -181,16 +199,30 @@ internal static class ShapePainter
     }
 
     /// <summary>Fills the core polygon grown by <paramref name="radius"/>, the edge fading over <paramref name="feather"/> pixels.</summary>
-    private static void FillGrown(ReadOnlySpan<Vector2> core, float radius, ShapeFill fill, float feather)
+    /// <param name="hidden">
+    /// How far in from the edge an opaque shape drawn next covers this one: the pixels deeper than
+    /// that are left out, since nothing of them would show. 0 fills the whole shape.
+    /// </param>
+    private static void FillGrown(ReadOnlySpan<Vector2> core, float radius, ShapeFill fill, float feather, float hidden = 0f)
     {
+        // A clear shape (a touch area, a faded-out cover) leaves every pixel as it was: on a software GL
+        // blending it in would still cost its whole area.
+        if (fill.IsClear) return;
         float half = feather * 0.5f;
         int count = BuildContours(core, radius + half, radius - half);
         if (count < 2) return;
+        if (hidden > half && fill.IsSolid)
+        {
+            Strip(count, fill, 1f, 0f);
+            // The same solid edge as the fade's, point for point, down to the hole the covering shape leaves.
+            count = BuildContours(core, radius - half, radius - hidden, detailRadius: radius + half);
+            Strip(count, fill, 1f, 1f);
+            return;
+        }
         var center = Vector2.Zero;
         foreach (var p in core) center += p;
         center /= core.Length;
         var cc = fill.At(center);
-        Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
@@ -200,14 +232,13 @@ internal static class ShapePainter
             Vertex(b, fill.At(b));
             Vertex(a, fill.At(a));
         }
-        Rlgl.End();
         Strip(count, fill, 1f, 0f);
     }
 
     /// <summary>The band between the two contours, its colour's alpha scaled by <paramref name="innerAlpha"/> at the inner one and <paramref name="outerAlpha"/> at the outer.</summary>
     private static void Strip(int count, ShapeFill fill, float innerAlpha, float outerAlpha)
     {
-        Rlgl.Begin(DrawMode.Triangles);
+        if (fill.IsClear) return;
         for (int i = 0; i < count; i++)
         {
             int j = (i + 1) % count;
@@ -226,7 +257,6 @@ internal static class ShapePainter
             Vertex(bi, cb);
             Vertex(bo, cbo);
         }
-        Rlgl.End();
     }
 
     /// <summary>
@@ -235,7 +265,8 @@ internal static class ShapePainter
     /// clockwise on screen. A negative radius shrinks a polygon's edges inward (corners stay sharp),
     /// so a thin shape never folds over itself.
     /// </summary>
-    private static int BuildContours(ReadOnlySpan<Vector2> rawCore, float outer, float inner)
+    /// <param name="detailRadius">The radius the curves are divided for, when not <paramref name="outer"/>: contours built for the same one match point for point.</param>
+    private static int BuildContours(ReadOnlySpan<Vector2> rawCore, float outer, float inner, float detailRadius = float.NaN)
     {
         Span<Vector2> core = stackalloc Vector2[rawCore.Length];
         int n = Dedupe(rawCore, core);
@@ -245,7 +276,7 @@ internal static class ShapePainter
         Span<Vector2> innerCore = stackalloc Vector2[n];
         float outerRadius = Grow(core, outer, outerCore);
         float innerRadius = Grow(core, inner, innerCore);
-        float detail = MathF.Max(outerRadius, 0f) + 1f;
+        float detail = MathF.Max(float.IsNaN(detailRadius) ? outerRadius : detailRadius, 0f) + 1f;
         int count = 0;
         if (n == 1)
         {
@@ -350,9 +381,5 @@ internal static class ShapePainter
         Vertex(d, cd);
     }
 
-    private static void Vertex(Vector2 p, Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private static void Vertex(Vector2 p, Color c) => Target.Vertex(p, c);
 }

@@ -7,12 +7,14 @@ namespace TightSpot.Rendering.Ui;
 /// drawn from the nearest larger atlas scaled down (sharp, never blurred up). Without a font on the
 /// machine both faces are raylib's built-in one.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
     public static readonly int[] AtlasSizes = { 18, 28, 42, 64, 96 };
 
     private readonly Font[] _regular = new Font[AtlasSizes.Length];
     private readonly Font[] _bold = new Font[AtlasSizes.Length];
+    private readonly FontGlyphs?[] _regularGlyphs = new FontGlyphs?[AtlasSizes.Length];
+    private readonly FontGlyphs?[] _boldGlyphs = new FontGlyphs?[AtlasSizes.Length];
     private bool _loaded;
     private bool _ownsFonts;
 
@@ -33,6 +35,7 @@ internal sealed class UiFonts : IDisposable
         {
             Array.Fill(_regular, fallback);
             Array.Fill(_bold, fallback);
+            ReadGlyphs();
             return;
         }
         int[] codepoints = Codepoints();
@@ -42,6 +45,25 @@ internal sealed class UiFonts : IDisposable
             _bold[i] = LoadFace(BoldPath, AtlasSizes[i], codepoints, fallback);
         }
         _ownsFonts = true;
+        ReadGlyphs();
+    }
+
+    /// <summary>The glyph tables of the atlas <see cref="Pick"/> would choose.</summary>
+    public FontGlyphs Glyphs(bool bold, float pixelSize)
+    {
+        var tables = bold ? _boldGlyphs : _regularGlyphs;
+        int i = 0;
+        while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < pixelSize) i++;
+        return tables[i] ?? throw new InvalidOperationException("the interface's fonts are not loaded yet");
+    }
+
+    private void ReadGlyphs()
+    {
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            _regularGlyphs[i] = new FontGlyphs(_regular[i]);
+            _boldGlyphs[i] = new FontGlyphs(_bold[i]);
+        }
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from: the smallest at least that large.</summary>
@@ -69,6 +91,12 @@ internal sealed class UiFonts : IDisposable
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font)) return fallback;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Text is drawn from the atlas alone: each glyph's own picture, kept by raylib, is let go.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 

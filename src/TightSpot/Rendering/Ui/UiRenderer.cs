@@ -5,12 +5,18 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// Draws the user interface over the 3D scene: every canvas of the loaded scenes in drawing order,
-/// the gamepad's focus ring, then the immediate GUI. Call between BeginDrawing and EndDrawing, after the scene.
+/// the gamepad's focus ring, then the immediate GUI. Each element's triangles are built once and kept on the GPU
+/// (<see cref="UiComposer"/>); a frame builds again only the elements whose looks changed. Call
+/// between BeginDrawing and EndDrawing, after the scene.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
+    private static readonly object GuiKey = new();
+    private static readonly object FocusKey = new();
+
     private readonly UiFonts _fonts = new();
     private readonly TextureCache? _sharedTextures;
+    private readonly UiComposer _composer = new();
     private TextureCache? _ownTextures;
     private UiTextPainter? _text;
     private UiWidgetPainter? _widgets;
@@ -24,8 +30,20 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The pictures of the interface's camera views; without them a view is a blank screen.</summary>
     public CameraPictures? Pictures { get; set; }
 
+    /// <summary>The fonts it draws with, loaded by <see cref="Initialize"/>; the ads share them.</summary>
+    public UiFonts Fonts => _fonts;
+
     /// <summary>False when no TrueType font was found and raylib's built-in one is used.</summary>
     public bool HasTrueTypeFont => _fonts.HasTrueType;
+
+    /// <summary>Elements built again in the last frame drawn (the immediate GUI counts as one).</summary>
+    public int Rebuilt => _composer.Rebuilt;
+
+    /// <summary>Interface vertices sent to the GPU in the last frame drawn.</summary>
+    public int VerticesSent => _composer.Sent;
+
+    /// <summary>Interface vertices drawn in the last frame.</summary>
+    public int VertexCount => _composer.VertexCount;
 
     /// <summary>Loads the fonts; call once the window exists.</summary>
     public void Initialize()
@@ -50,29 +68,64 @@ internal sealed class UiRenderer : IDisposable
             ? Engine.UI.Canvas.ScaleFor(width, height, laidOut.X, laidOut.Y)
             : 1f;
         runtime.Ui.RefreshLayout(width, height);
+        _composer.Begin();
+        var items = runtime.Ui.DrawList;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            long signature = UiItemSignature.Of(item);
+            // A camera view is built again when its picture's texture comes, goes or is made anew.
+            if (item.Element is Engine.UI.UiCameraView view) signature = signature * 31 + PictureId(view);
+            var chunk = _composer.Next(item.Element, signature, out bool build);
+            if (!build) continue;
+            using (ShapePainter.Into(chunk.Mesh))
+            {
+                try { _widgets!.Draw(item); }
+                finally { _composer.Built(chunk); }
+            }
+        }
+        if (runtime.Ui.FocusedWidget is { } focused)
+        {
+            double now = runtime.Clock.RealTimeExact;
+            var chunk = _composer.Next(FocusKey, FocusRingPainter.Signature(focused, now), out bool build);
+            if (build)
+            {
+                using (ShapePainter.Into(chunk.Mesh))
+                {
+                    try { FocusRingPainter.Draw(focused, now); }
+                    finally { _composer.Built(chunk); }
+                }
+            }
+        }
+        var commands = runtime.Gui.Commands;
+        if (commands.Count > 0)
+        {
+            var chunk = _composer.Next(GuiKey, UiItemSignature.Of(commands, guiScale), out bool build);
+            if (build)
+            {
+                using (ShapePainter.Into(chunk.Mesh))
+                {
+                    try { _gui!.Draw(commands, guiScale); }
+                    finally { _composer.Built(chunk); }
+                }
+            }
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         try
         {
-            var items = runtime.Ui.DrawList;
-            for (int i = 0; i < items.Count; i++)
-            {
-                var item = items[i];
-                _widgets!.Draw(item);
-            }
-            if (runtime.Ui.FocusedWidget is { } focused) FocusRingPainter.Draw(focused, runtime.Clock.RealTimeExact);
-            _gui!.Draw(runtime.Gui.Commands, guiScale);
+            _composer.Draw();
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
     }
 
     public void Dispose()
     {
+        _composer.Dispose();
         _fonts.Dispose();
         _ownTextures?.Dispose();
         _ownTextures = null;

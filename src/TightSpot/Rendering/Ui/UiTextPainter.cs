@@ -5,10 +5,11 @@ using TightSpot.Engine.UI;
 namespace TightSpot.Rendering.Ui;
 
 /// <summary>
-/// Lays out and draws text glyph by glyph (no strings are made while drawing): lines break at
-/// newlines and, when wrapping, at spaces; a single line too wide for its box shrinks to fit.
+/// Lays out text and writes its glyphs into the mesh being painted: lines break at newlines and,
+/// when wrapping, at spaces; a single line too wide for its box shrinks to fit. Layouts are kept per
+/// string, size and box (<see cref="TextLayoutCache"/>), so a text seen before costs a copy.
 /// </summary>
-internal sealed unsafe class UiTextPainter
+internal sealed class UiTextPainter
 {
     /// <summary>Line spacing as a multiple of the font size.</summary>
     public const float LineHeight = 1.18f;
@@ -17,20 +18,56 @@ internal sealed unsafe class UiTextPainter
     public const float MinFitScale = 0.55f;
 
     private readonly UiFonts _fonts;
+    private readonly TextLayoutCache _cache = new();
 
     public UiTextPainter(UiFonts fonts) => _fonts = fonts;
+
+    /// <summary>Layouts held now, for tests and the bench.</summary>
+    public int CachedLayouts => _cache.Count;
 
     public void Draw(string text, UiRectF box, UiTextAlignment alignment, float size, bool bold, bool wrap, Color color, bool shadow)
     {
         if (string.IsNullOrEmpty(text) || size <= 0.5f || color.A == 0) return;
-        var font = _fonts.Pick(bold, size);
-        float maxWidth = wrap ? box.Width : float.PositiveInfinity;
+        var layout = Layout(new TextKey(text, size, bold, wrap, alignment, box.Width, box.Height));
+        var mesh = ShapePainter.Target;
+        mesh.SetTexture(layout.Texture);
+        var origin = new Vector2(box.Left, box.Top);
+        if (shadow)
+        {
+            var shade = new Color((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.45f));
+            Emit(mesh, layout, origin + new Vector2(0f, layout.Drop), shade);
+        }
+        Emit(mesh, layout, origin, color);
+        mesh.SetTexture(0);
+    }
 
-        if (!wrap)
+    /// <summary>Width of <paramref name="text"/> on one line at <paramref name="size"/>.</summary>
+    public float Measure(string text, float size, bool bold) => RunWidth(_fonts.Glyphs(bold, size), text, 0, text.Length, size);
+
+    private static void Emit(UiMesh mesh, TextLayout layout, Vector2 origin, Color color)
+    {
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            var g = glyphs[i];
+            mesh.Quad(g.Dest with { X = g.Dest.X + origin.X, Y = g.Dest.Y + origin.Y }, g.Uv, color);
+        }
+    }
+
+    private TextLayout Layout(in TextKey key)
+    {
+        if (_cache.TryGet(key, out var layout)) return layout;
+        var font = _fonts.Glyphs(key.Bold, key.Size);
+        layout.Texture = font.Texture;
+        string text = key.Text;
+        float size = key.Size;
+        float maxWidth = key.Wrap ? key.Width : float.PositiveInfinity;
+        if (!key.Wrap)
         {
             float widest = WidestLine(font, text, size);
-            if (widest > box.Width && box.Width > 0f) size *= MathF.Max(MinFitScale, box.Width / widest);
+            if (widest > key.Width && key.Width > 0f) size *= MathF.Max(MinFitScale, key.Width / widest);
         }
+        layout.Drop = MathF.Max(1f, size * 0.07f);
 
         int lines = 0;
         for (int start = 0; start < text.Length; lines++)
@@ -39,11 +76,11 @@ internal sealed unsafe class UiTextPainter
         }
         float lineHeight = size * LineHeight;
         float blockHeight = lines * lineHeight - (lineHeight - size);
-        float y = Vertical(alignment) switch
+        float y = Vertical(key.Alignment) switch
         {
-            0 => box.Top,
-            1 => box.Top + (box.Height - blockHeight) * 0.5f,
-            _ => box.Bottom - blockHeight,
+            0 => 0f,
+            1 => (key.Height - blockHeight) * 0.5f,
+            _ => key.Height - blockHeight,
         };
         // Fonts sit their letters a little high in the line box; nudge so capitals look centred.
         y += size * 0.04f;
@@ -51,32 +88,20 @@ internal sealed unsafe class UiTextPainter
         for (int start = 0, drawn = 0; drawn < lines; drawn++)
         {
             NextLine(font, text, start, size, maxWidth, out int end, out int next, out float width);
-            float x = Horizontal(alignment) switch
+            float x = Horizontal(key.Alignment) switch
             {
-                0 => box.Left,
-                1 => box.Left + (box.Width - width) * 0.5f,
-                _ => box.Right - width,
+                0 => 0f,
+                1 => (key.Width - width) * 0.5f,
+                _ => key.Width - width,
             };
-            if (shadow)
-            {
-                float drop = MathF.Max(1f, size * 0.07f);
-                var shade = new Color((byte)10, (byte)14, (byte)30, (byte)(color.A * 0.45f));
-                DrawRun(font, text, start, end, new Vector2(x, y + drop), size, shade);
-            }
-            DrawRun(font, text, start, end, new Vector2(x, y), size, color);
+            PlaceRun(font, text, start, end, new Vector2(x, y), size, layout);
             y += lineHeight;
             start = next;
         }
+        return layout;
     }
 
-    /// <summary>Width of <paramref name="text"/> on one line at <paramref name="size"/>.</summary>
-    public float Measure(string text, float size, bool bold)
-    {
-        var font = _fonts.Pick(bold, size);
-        return RunWidth(font, text, 0, text.Length, size);
-    }
-
-    private static float WidestLine(Font font, string text, float size)
+    private static float WidestLine(FontGlyphs font, string text, float size)
     {
         float widest = 0f;
         int lineStart = 0;
@@ -90,7 +115,7 @@ internal sealed unsafe class UiTextPainter
     }
 
     /// <summary>The line that starts at <paramref name="start"/>: its end (exclusive), where the next begins, and its width.</summary>
-    private static void NextLine(Font font, string text, int start, float size, float maxWidth, out int end, out int next, out float width)
+    private static void NextLine(FontGlyphs font, string text, int start, float size, float maxWidth, out int end, out int next, out float width)
     {
         float x = 0f;
         int lastSpace = -1;
@@ -107,7 +132,7 @@ internal sealed unsafe class UiTextPainter
                 return;
             }
             int cp = Codepoint(text, i, out int units);
-            float advance = Advance(font, cp, size);
+            float advance = font.Advance(cp, size);
             if (x + advance > maxWidth && i > start)
             {
                 if (lastSpace > start)
@@ -135,38 +160,31 @@ internal sealed unsafe class UiTextPainter
         width = x;
     }
 
-    private static float RunWidth(Font font, string text, int start, int end, float size)
+    private static float RunWidth(FontGlyphs font, string text, int start, int end, float size)
     {
         float x = 0f;
         for (int i = start; i < end;)
         {
             int cp = Codepoint(text, i, out int units);
-            x += Advance(font, cp, size);
+            x += font.Advance(cp, size);
             i += units;
         }
         return x;
     }
 
-    private static void DrawRun(Font font, string text, int start, int end, Vector2 pen, float size, Color color)
+    private static void PlaceRun(FontGlyphs font, string text, int start, int end, Vector2 pen, float size, TextLayout into)
     {
         for (int i = start; i < end;)
         {
             int cp = Codepoint(text, i, out int units);
-            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(font, cp, pen, size, color);
-            pen.X += Advance(font, cp, size);
+            if (cp != ' ' && cp != '\t')
+            {
+                font.Place(cp, pen, size, out var dest, out var uv);
+                into.Add(new PlacedGlyph(dest, uv));
+            }
+            pen.X += font.Advance(cp, size);
             i += units;
         }
-    }
-
-    private static float Advance(Font font, int codepoint, float size)
-    {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
-        var glyph = font.Glyphs[index];
-        float scale = size / font.BaseSize;
-        float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
-        // raylib's own font is a bitmap font that wants a pixel of spacing per glyph.
-        float spacing = font.BaseSize <= 10 ? size / 10f : 0f;
-        return advance * scale + spacing;
     }
 
     private static int Codepoint(string text, int i, out int units)

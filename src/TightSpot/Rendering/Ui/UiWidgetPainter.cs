@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using TightSpot.Engine.UI;
 using EngineColor = TightSpot.Engine.Rendering.Color;
 
@@ -15,6 +14,9 @@ internal sealed class UiWidgetPainter
 {
     /// <summary>How much a pressed button shrinks.</summary>
     public const float PressedScale = 0.96f;
+
+    /// <summary>Pixels kept beyond what a covering shape hides, for both shapes' soft edges.</summary>
+    private const float CoverMargin = 2f;
 
     private static readonly EngineColor ShadowColor = new(0.03f, 0.05f, 0.12f, 0.32f);
 
@@ -41,10 +43,19 @@ internal sealed class UiWidgetPainter
         var box = rect.WindowRect;
         bool isBody = source is not null && ReferenceEquals(source.Owner, item.Element.Owner) && item.Element is UiImage { Icon: null, Texture: null };
 
-        Rlgl.PushMatrix();
-        if (rect.RotationDegrees != 0f) Turn(rect.WindowCenter, rect.RotationDegrees);
+        var mesh = ShapePainter.Target;
+        int pushed = 0;
+        if (rect.RotationDegrees != 0f)
+        {
+            mesh.PushTransform(Turn(rect.WindowCenter, rect.RotationDegrees));
+            pushed++;
+        }
         if (isBody) DrawBase((UiImage)item.Element, box, unit, state);
-        if (state == UiVisualState.Pressed && source is not null) Press(source);
+        if (state == UiVisualState.Pressed && source is not null && Press(source) is { } press)
+        {
+            mesh.PushTransform(press);
+            pushed++;
+        }
 
         switch (item.Element)
         {
@@ -55,30 +66,23 @@ internal sealed class UiWidgetPainter
             case UiToggle toggle: DrawToggle(toggle, box, state); break;
             case UiCameraView view: DrawCameraView(view, box); break;
         }
-        Rlgl.PopMatrix();
+        for (; pushed > 0; pushed--) mesh.PopTransform();
     }
 
     /// <summary>Lip height of a button of that box: what it sinks by when pressed.</summary>
     public static float LipHeight(UiRectF box, float unit) => Math.Clamp(box.Height * 0.075f, 2f * unit, 9f * unit);
 
-    private static void Turn(Vector2 center, float degrees)
-    {
-        Rlgl.Translatef(center.X, center.Y, 0f);
-        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
-        Rlgl.Translatef(-center.X, -center.Y, 0f);
-    }
+    private static Matrix3x2 Turn(Vector2 center, float degrees) => Matrix3x2.CreateRotation(-degrees * MathF.PI / 180f, center);
 
     /// <summary>The pressed button and all inside it sink into the lip and shrink a little.</summary>
-    private static void Press(UiSelectable source)
+    private static Matrix3x2? Press(UiSelectable source)
     {
         var r = source.Rect;
-        if (r.Canvas is not { } canvas) return;
+        if (r.Canvas is not { } canvas) return null;
         float unit = canvas.Scale * MathF.Min(r.TotalScale.X, r.TotalScale.Y);
         var c = r.WindowCenter;
         float sink = LipHeight(r.WindowRect, unit) * 0.7f;
-        Rlgl.Translatef(c.X, c.Y + sink, 0f);
-        Rlgl.Scalef(PressedScale, PressedScale, 1f);
-        Rlgl.Translatef(-c.X, -c.Y, 0f);
+        return Matrix3x2.CreateScale(PressedScale, c) * Matrix3x2.CreateTranslation(0f, sink);
     }
 
     /// <summary>Shadow and darker lip under a button's body; they stay put when the body sinks.</summary>
@@ -89,12 +93,17 @@ internal sealed class UiWidgetPainter
         float lip = LipHeight(box, unit);
         float radius = image.CornerRadius * unit;
         var under = box.Offset(new Vector2(0f, lip));
+        var lipColor = UiPaint.ToRaylib(UiPaint.Darken(baseColor, 0.32f));
         if (image.Shadow)
         {
             float blur = Math.Clamp(box.Height * 0.2f, 4f * unit, 20f * unit);
-            ShapePainter.SoftShadow(under.Offset(new Vector2(0f, lip * 0.8f)), radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, baseColor.A)));
+            // An opaque lip hides the shadow's middle: only the rim below it is blended in.
+            float hidden = lipColor.A == 255 ? lip * 0.8f + CoverMargin : 0f;
+            ShapePainter.SoftShadow(under.Offset(new Vector2(0f, lip * 0.8f)), radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, baseColor.A)), hidden);
         }
-        ShapePainter.RoundedRect(under, radius, UiPaint.ToRaylib(UiPaint.Darken(baseColor, 0.32f)));
+        // A body that stays in place and lets nothing through hides the lip but for its lower rim.
+        bool covered = state != UiVisualState.Pressed && Fill(image, box, state).IsOpaque;
+        ShapePainter.RoundedRect(under, radius, lipColor, covered ? lip + CoverMargin : 0f);
     }
 
     private void DrawImage(UiImage image, UiRectF box, float unit, UiVisualState state, bool isBody)
@@ -118,17 +127,14 @@ internal sealed class UiWidgetPainter
         }
 
         float radius = image.CornerRadius * unit;
+        var fill = Fill(image, box, state);
         if (image.Shadow && !isBody)
         {
             float blur = Math.Clamp(box.Height * 0.18f, 4f * unit, 22f * unit);
-            var drop = box.Offset(new Vector2(0f, MathF.Min(blur * 0.4f, 8f * unit)));
-            ShapePainter.SoftShadow(drop, radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, color.A)));
+            float offset = MathF.Min(blur * 0.4f, 8f * unit);
+            var drop = box.Offset(new Vector2(0f, offset));
+            ShapePainter.SoftShadow(drop, radius, blur, UiPaint.ToRaylib(UiPaint.Scale(ShadowColor, color.A)), fill.IsOpaque ? offset + CoverMargin : 0f);
         }
-        var fill = image.Gradient is { } g
-            ? g.Horizontal
-                ? new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.X, box.X + box.Width, Horizontal: true)
-                : new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.Top, box.Bottom)
-            : ShapeFill.Solid(UiPaint.ToRaylib(color));
         ShapePainter.RoundedRect(box, radius, fill);
         if (isBody)
         {
@@ -154,7 +160,7 @@ internal sealed class UiWidgetPainter
             return;
         }
         var uv = view.Mirrored ? new UiRectF(1f, 1f, -1f, -1f) : new UiRectF(0f, 1f, 1f, -1f);
-        ShapePainter.Textured(picture, box, uv, Color.White);
+        ShapePainter.Textured(picture, box, uv, Raylib_cs.Color.White);
     }
 
     private void DrawText(UiText text, UiRectF box, float unit, UiVisualState state)
@@ -216,6 +222,13 @@ internal sealed class UiWidgetPainter
         ShapePainter.RoundedRect(body, radius, new ShapeFill(UiPaint.ToRaylib(knob), UiPaint.ToRaylib(UiPaint.Darken(knob, 0.1f)), body.Top, body.Bottom));
         ShapePainter.Circle(center, radius * 0.36f, UiPaint.ToRaylib(StateColor(accent.WithAlpha(1f), state)));
     }
+
+    /// <summary>An image's own colour or ramp, in its state's look.</summary>
+    private static ShapeFill Fill(UiImage image, UiRectF box, UiVisualState state) => image.Gradient is { } g
+        ? g.Horizontal
+            ? new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.X, box.X + box.Width, Horizontal: true)
+            : new ShapeFill(UiPaint.ToRaylib(StateColor(g.Top, state)), UiPaint.ToRaylib(StateColor(g.Bottom, state)), box.Top, box.Bottom)
+        : ShapeFill.Solid(UiPaint.ToRaylib(StateColor(image.Color, state)));
 
     private static EngineColor StateColor(EngineColor c, UiVisualState state) => state switch
     {
