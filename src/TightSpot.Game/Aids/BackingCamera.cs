@@ -32,6 +32,8 @@ public sealed class BackingCamera : Component
     /// <summary>The smallest the screen is made to keep clear of the bay.</summary>
     public const float SmallestFit = 0.6f;
 
+    private const float FitStep = 0.05f;
+
     /// <summary>Seconds the screen may stand over the bay before it moves to a place clear of it, so it does not flicker at the bay's edge.</summary>
     public const float LeaveBayAfter = 0.3f;
 
@@ -251,7 +253,8 @@ public sealed class BackingCamera : Component
         {
             float margin = 6f * scale;
             float room = slot.Anchor.Y >= 1f ? full.Bottom - bay.Bottom - margin : bay.Top - full.Top - margin;
-            fit = Math.Clamp(room / full.Height, SmallestFit, 1f);
+            // In steps, so the screen's texts come in a few sizes the interface keeps laid out, not a new one each frame.
+            fit = Math.Clamp(MathF.Floor(room / full.Height / FitStep) * FitStep, SmallestFit, 1f);
         }
         if (!moved && MathF.Abs(fit - _fit) < 0.002f) return;
         _fit = fit;
