@@ -15,7 +15,8 @@ namespace TightSpot.Game.Aids;
 /// looking back, wide and a little down, on a screen framed like a dashboard's. In it the reversing
 /// guide's bending lines with their 1, 2 and 3 m bars, labelled, and the rear sensor's gap. The screen
 /// stands in the first of its <see cref="Slots"/> that covers no control, readout or hint on screen and,
-/// where it can, not the bay either; it moves only when it must, or after a while to a better place.
+/// where it can, not the bay either (else it is made smaller, away from the bay); it moves only when it
+/// must, or after a while to a better place.
 /// The picture is drawn only while the screen shows, at the screen's own size and half the frame rate.
 /// </summary>
 public sealed class BackingCamera : Component
@@ -27,6 +28,9 @@ public sealed class BackingCamera : Component
 
     /// <summary>Seconds a place is kept before the screen moves to one it likes better.</summary>
     public const float MinimumStay = 1.5f;
+
+    /// <summary>The smallest the screen is made to keep clear of the bay.</summary>
+    public const float SmallestFit = 0.6f;
 
     /// <summary>Seconds the screen may stand over the bay before it moves to a place clear of it, so it does not flicker at the bay's edge.</summary>
     public const float LeaveBayAfter = 0.3f;
@@ -64,6 +68,7 @@ public sealed class BackingCamera : Component
     private bool _placed;
     private int _slot = -1;
     private float _inSlotFor;
+    private float _fit = 1f;
 
     public static void ResetStatics() => _shownInDrive = false;
 
@@ -229,10 +234,31 @@ public sealed class BackingCamera : Component
         {
             _slot = wanted;
             _inSlotFor = 0f;
-            var slot = Slots[wanted];
-            screen.GetComponent<UiRect>()!.Place(slot.Anchor, slot.Centre, BackingCameraHud.ScreenSize);
         }
+        Fit(screen, Slots[_slot], Slots[_slot].RectOn(size, BackingCameraHud.ScreenSize).Scale(scale), bay, scale, move);
         return true;
+    }
+
+    /// <summary>
+    /// Stands the screen in its place, made smaller (down to <see cref="SmallestFit"/>) where the bay
+    /// reaches into that place and no place clear of it is free: it shrinks toward the edge it is
+    /// anchored to, away from the bay.
+    /// </summary>
+    private void Fit(SceneObject screen, in BackingCameraSlot slot, UiRectF full, UiRectF bay, float scale, bool moved)
+    {
+        float fit = 1f;
+        if (Overlaps(full, bay))
+        {
+            float margin = 6f * scale;
+            float room = slot.Anchor.Y >= 1f ? full.Bottom - bay.Bottom - margin : bay.Top - full.Top - margin;
+            fit = Math.Clamp(room / full.Height, SmallestFit, 1f);
+        }
+        if (!moved && MathF.Abs(fit - _fit) < 0.002f) return;
+        _fit = fit;
+        var half = BackingCameraHud.ScreenSize * 0.5f * (1f - fit);
+        var toward = new Vector2(slot.Anchor.X <= 0f ? -1f : slot.Anchor.X >= 1f ? 1f : 0f, slot.Anchor.Y <= 0f ? -1f : slot.Anchor.Y >= 1f ? 1f : 0f);
+        screen.GetComponent<UiRect>()!.Place(slot.Anchor, slot.Centre + half * toward, BackingCameraHud.ScreenSize);
+        screen.Transform.LocalScale = new Vector3(fit, fit, 1f);
     }
 
     /// <summary>Whether anything the player reads or presses on screen lies under <paramref name="rect"/> (window pixels).</summary>
