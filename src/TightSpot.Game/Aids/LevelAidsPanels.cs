@@ -2,9 +2,8 @@ using System.Numerics;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
-using static TightSpot.Game.Aids.AidWidgets;
-
 using TightSpot.Game.Level;
+using static TightSpot.Game.Aids.AidWidgets;
 
 namespace TightSpot.Game.Aids;
 

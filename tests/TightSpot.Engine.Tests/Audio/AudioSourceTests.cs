@@ -2,8 +2,8 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Audio;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Tests.Scenes;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Engine.Tests.Audio;
 

@@ -4,8 +4,8 @@ using TightSpot.Engine.Navigation;
 using TightSpot.Engine.Physics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Tests.Scenes;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Engine.Tests.Navigation;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using TightSpot.Engine.Physics;
 using TightSpot.Engine.Scenes;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Engine.Tests.Physics;
 

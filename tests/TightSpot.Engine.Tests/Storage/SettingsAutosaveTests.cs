@@ -1,6 +1,6 @@
 using TightSpot.Engine.Storage;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Engine.Tests.Storage;
 

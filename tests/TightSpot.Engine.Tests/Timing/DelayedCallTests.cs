@@ -1,8 +1,8 @@
 using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Tests.Scenes;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Engine.Tests.Timing;
 

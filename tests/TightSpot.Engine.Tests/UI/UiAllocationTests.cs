@@ -1,7 +1,7 @@
 using System.Numerics;
 using TightSpot.Engine.UI;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Engine.Tests.UI;
 

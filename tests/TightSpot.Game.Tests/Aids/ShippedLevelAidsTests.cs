@@ -9,8 +9,8 @@ using TightSpot.Game.Level;
 using TightSpot.Game.Scenes;
 using TightSpot.Game.Tests.Scenes;
 using TightSpot.Game.Tests.TestSupport;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Game.Tests.Aids;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TightSpot.Game.Frontend;
 using TightSpot.Engine.UI;
+using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
 using TightSpot.Game.Rules;
 using TightSpot.Game.Tests.TestSupport;

@@ -2,8 +2,8 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Platform.Ads;
 using TightSpot.Platform.VideoAds;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Platform.Tests.Ads;
 

@@ -3,9 +3,9 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Input;
 using TightSpot.Engine.Scenes;
 using TightSpot.Platform.Gestures;
+using TightSpot.Testing;
 using Xunit;
 using static TightSpot.Platform.Gestures.GestureRecognizerState;
-using TightSpot.Testing;
 
 namespace TightSpot.Platform.Tests.Gestures;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Reflection;
 using TightSpot.Engine.Physics;
 using TightSpot.Platform.Vehicles;
-using Xunit;
 using TightSpot.Testing;
+using Xunit;
 
 namespace TightSpot.Platform.Tests.Vehicles;
 

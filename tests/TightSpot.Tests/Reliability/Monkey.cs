@@ -1,7 +1,7 @@
 using System.Numerics;
+using TightSpot.Bench;
 using TightSpot.Engine.Input;
 using TightSpot.Engine.UI;
-using TightSpot.Bench;
 
 namespace TightSpot.Tests.Reliability;
 

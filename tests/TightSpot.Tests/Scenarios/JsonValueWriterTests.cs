@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Numerics;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using TightSpot.Scenarios;
 using Xunit;
 
