@@ -207,9 +207,15 @@ public sealed class KeyboardDriving : Component
             _wheelByPad = false;
         }
 
+        if (scheme != InputType.Accelerometer && (byKeys || _pad.Steer != 0f) && !SchemeControlInPlay(scheme, wheel))
+            Tutorials.instance?.SteeringTried();
+
         if (scheme == InputType.Accelerometer) Tilt(keys, _pad.Steer);
         else if (_tilting) StopTilting();
     }
+
+    private bool SchemeControlInPlay(InputType scheme, SteeringWheelWidget? wheel) =>
+        scheme == InputType.SteeringWheel ? wheel is { IsInPlay: true } : leftButton is { IsInPlay: true } || rightButton is { IsInPlay: true };
 
     /// <summary>Keys turn the wheel at its key speed and let it spring back; the stick puts it where the stick stands.</summary>
     private void TurnWheel(SteeringWheelWidget wheel, float keys, float stick)

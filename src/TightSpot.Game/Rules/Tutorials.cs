@@ -2,6 +2,7 @@ using TightSpot.Engine.Animation;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Frontend;
+using TightSpot.Game.Level;
 
 namespace TightSpot.Game.Rules;
 
@@ -14,6 +15,7 @@ public sealed class Tutorials : Component
     public static Tutorials? instance;
 
     private int level;
+    private bool _steeringHidden;
     public List<SceneObject> level1Active = new();
     public List<SceneObject> level1Deactive = new();
     public List<SceneObject> navigations = new();
@@ -42,6 +44,7 @@ public sealed class Tutorials : Component
     {
         foreach (var o in level1Active) o.SetActive(true);
         foreach (var o in level1Deactive) o.SetActive(false);
+        _steeringHidden = true;
         switch (Runtime.Store.GetInt(StoredKeys.ControlsSelected))
         {
             case 0: steering!.SetActive(false); break;
@@ -53,6 +56,7 @@ public sealed class Tutorials : Component
     {
         try
         {
+            _steeringHidden = false;
             foreach (var o in level1Deactive) o.SetActive(true);
             switch (Runtime.Store.GetInt(StoredKeys.ControlsSelected))
             {
@@ -64,6 +68,16 @@ public sealed class Tutorials : Component
         {
             Guard.Swallow(e);
         }
+    }
+
+    /// <summary>
+    /// A steering key or stick used while the layout still hides the steering brings the gear tip
+    /// back, even where it has been shown before: it is the one thing that unlocks the steering.
+    /// </summary>
+    internal void SteeringTried()
+    {
+        if (!_steeringHidden || GameScript.Instance?.change_gear_tutorial is not { } tip || tip.ActiveFlag) return;
+        if (!GameScript.isPaused && GameScript.Instance is { isCleared: false, isFailed: false }) tip.SetActive(true);
     }
 
     public void stopSpeedBtnAnim(SceneObject btn)

@@ -1,3 +1,4 @@
+using TightSpot.Engine.Input;
 using System.Numerics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
@@ -44,6 +45,34 @@ public sealed class LevelSceneTutorialTests
         Assert.True(rig.Object("SteeringHolder").IsActiveInTree);
         Assert.True(rig.Object("CameraButton").IsActiveInTree);
         Assert.Equal(1f, rig.Car.GetComponent<MobileInputManager>()!.gearScrollBar!.Value);
+    }
+
+    [Theory]
+    [InlineData(1, 0, Key.D)]
+    [InlineData(13, 0, Key.A)]
+    [InlineData(4, 1, Key.Right)]
+    public void SteeringTriedWhileTheLayoutHidesIt_BringsTheGearTipBack(int level, int controls, Key key)
+    {
+        using var rig = new LevelSceneRig(level, s =>
+        {
+            s.SetInt(StoredKeys.GearCardShown, 1);
+            s.SetInt(StoredKeys.ControlsSelected, controls);
+        });
+        rig.Frames(150);
+        var tip = rig.Controller.change_gear_tutorial!;
+        Assert.False(tip.ActiveFlag);
+
+        rig.Game.Input.HoldKey(key);
+        rig.Frames(2);
+        rig.Game.Input.ReleaseKey(key);
+        Assert.True(tip.ActiveFlag);
+
+        rig.Button("GearButton").Click();
+        rig.Frames(2);
+        Assert.False(tip.ActiveFlag);
+        rig.Game.Input.HoldKey(key);
+        rig.Frames(2);
+        Assert.False(tip.ActiveFlag);
     }
 
     [Theory]
