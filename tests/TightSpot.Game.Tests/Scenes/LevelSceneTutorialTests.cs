@@ -1,5 +1,5 @@
-using TightSpot.Engine.Input;
 using System.Numerics;
+using TightSpot.Engine.Input;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Frontend;
