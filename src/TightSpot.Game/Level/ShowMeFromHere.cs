@@ -90,17 +90,13 @@ public sealed class ShowMeFromHere : Component
     /// <summary>What the button and the key do: back to the game if paused, then plan from the car's pose.</summary>
     public void ShowMe()
     {
-        try
+        Guard.Run(() =>
         {
             var game = Game ?? GameScript.Instance ?? throw new MissingComponentException(nameof(GameScript));
             if (game.isCleared || game.isFailed) return;
             if (GameScript.isPaused) game.resume(false);
             Plan(game);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "Show me from here");
-        }
+        }, "Show me from here");
     }
 
     private void Plan(GameScript game)
