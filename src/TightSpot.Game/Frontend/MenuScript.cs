@@ -51,9 +51,9 @@ public sealed partial class MenuScript : Component
     /// <summary>The registered menu controller; one whose scene was unloaded reads as absent.</summary>
     public static MenuScript? Instance => SingleInstance.Live(_instance);
 
-    private static Ads_Manager AdManager => Ads_Manager.Instance ?? throw new MissingComponentException(nameof(Ads_Manager));
+    private static Ads_Manager AdManager => Need(Ads_Manager.Instance, nameof(Ads_Manager));
 
-    private static MusicPlayer Music => MusicPlayer.Instance is { IsLive: true } player ? player : throw new MissingComponentException(nameof(MusicPlayer));
+    private static MusicPlayer Music => MusicPlayer.Instance is { IsLive: true } player ? player : throw new MissingReferenceException(nameof(MusicPlayer));
 
     protected override void OnCreated()
     {
@@ -74,7 +74,7 @@ public sealed partial class MenuScript : Component
             {
                 Controls_Btns[i].Interactable = i != Runtime.Store.GetInt(StoredKeys.ControlsSelected);
             }
-            audio_source = Music.GetComponent<AudioSource>() ?? throw new MissingComponentException("music source");
+            audio_source = Need(Music.GetComponent<AudioSource>(), "music source");
             if (Runtime.Store.GetInt(StoredKeys.LoadedOnce) != 0) ApplyStoredSettings();
             else StoreLaidOutSettings();
             for (int n = 1; n < Levels_Button.Length; n++)

@@ -181,7 +181,7 @@ public sealed partial class GameScript
     {
         Guard.Run(() =>
         {
-            (Instance ?? throw new MissingComponentException(nameof(GameScript))).disable_gear_tut();
+            Need(Instance, nameof(GameScript)).disable_gear_tut();
             var tutorial = Tutorials.instance;
             if (tutorial is { IsLive: true }) tutorial.gearClicked();
         });

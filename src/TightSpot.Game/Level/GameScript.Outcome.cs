@@ -163,7 +163,7 @@ public sealed partial class GameScript
         var group = panel.Transform.GetChild(0);
         for (int i = 0; i < group.ChildCount; i++)
         {
-            var rect = group.GetChild(i).Owner.GetComponent<UiRect>() ?? throw new MissingComponentException(nameof(UiRect));
+            var rect = Need(group.GetChild(i).Owner.GetComponent<UiRect>(), nameof(UiRect));
             rect.OffsetMax = Vector2.Zero;
             rect.OffsetMin = Vector2.Zero;
         }

@@ -112,7 +112,7 @@ public sealed partial class GameScript
             Need(adToReinstatePanel).SetActive(false);
             CallLater(HideLoading, 1f);
             HurdleBlinker.hit_counter = 2;
-            (HurdleBlinker.Instance ?? throw new MissingComponentException(nameof(HurdleBlinker))).ShowHitCounter();
+            Need(HurdleBlinker.Instance, nameof(HurdleBlinker)).ShowHitCounter();
             PutBackAtRest();
         });
     }

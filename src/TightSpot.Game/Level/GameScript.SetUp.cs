@@ -57,7 +57,7 @@ public sealed partial class GameScript
 
             int grounds = Ground.Length;
             int groundIndex = grounds <= 0 ? 0 : Runtime.Random.Next(0, grounds);
-            var groundRenderer = Need(mainGroundPlane).GetComponent<MeshRenderer>() ?? throw new MissingComponentException("ground renderer");
+            var groundRenderer = Need(Need(mainGroundPlane).GetComponent<MeshRenderer>(), "ground renderer");
             groundRenderer.Material = Ground[groundIndex];
 
             var parent = Need(CarPosParent).Transform;
@@ -77,7 +77,7 @@ public sealed partial class GameScript
             EngineIdle.Volume = effects;
 
             float s = StoredFloat(StoredKeys.Sensitivity);
-            var orbit = CameraChild.Owner.GetComponent<TouchPanOrbitComponentScript>() ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
+            var orbit = Need(CameraChild.Owner.GetComponent<TouchPanOrbitComponentScript>(), nameof(TouchPanOrbitComponentScript));
             orbit.OrbitXSpeed = -s;
             orbit.OrbitYSpeed = s;
             orbit.ZoomSpeed = s - 2f;

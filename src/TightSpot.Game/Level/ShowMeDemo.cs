@@ -3,6 +3,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -58,7 +59,7 @@ public sealed class ShowMeDemo : Component
         Guard.Run(() =>
         {
             Autopilot.DemoRequested = true;
-            var game = GameScript.Instance ?? throw new MissingComponentException(nameof(GameScript));
+            var game = Need(GameScript.Instance, nameof(GameScript));
             game.restart();
         }, "Show me");
     }

@@ -63,7 +63,7 @@ public sealed class Tutorials : Component
     {
         Guard.Run(() =>
         {
-            var clip = btn.GetComponent<ClipAnimation>() ?? throw new Level.MissingComponentException(nameof(ClipAnimation));
+            var clip = Need(btn.GetComponent<ClipAnimation>(), nameof(ClipAnimation));
             clip.Enabled = false;
             btn.Transform.LocalScale = System.Numerics.Vector3.One;
         });
