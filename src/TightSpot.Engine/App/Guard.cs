@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace TightSpot.Engine.App;
@@ -5,7 +6,9 @@ namespace TightSpot.Engine.App;
 /// <summary>
 /// Guarded operations: the steps run under a catch-all, so a failing step (an empty reference, a
 /// missing component, an index outside a list) ends the operation silently for the player, keeps the
-/// steps already done, and lets the caller carry on. The exception goes to the debug log only.
+/// steps already done, and lets the caller carry on. The exception goes to the debug log only, under
+/// the operation's name. Steps reach the references they need through <see cref="Need{T}"/>.
+/// Operations that run in steady play pass their state to a static lambda, which allocates nothing.
 /// </summary>
 public static class Guard
 {
@@ -21,7 +24,15 @@ public static class Guard
         catch (Exception e) { Swallow(e, operation); }
     }
 
-    /// <summary>For operations written as try/catch in place (no delegate).</summary>
+    /// <summary>
+    /// The reference a step needs: when it is empty the step fails there with a
+    /// <see cref="MissingReferenceException"/> naming it, so the guard's log line reads which operation
+    /// stopped and what it was missing ("guarded resume stopped: MissingReferenceException: PausePanel is missing").
+    /// </summary>
+    public static T Need<T>([NotNull] T? reference, [CallerArgumentExpression(nameof(reference))] string name = "") where T : class =>
+        reference ?? throw new MissingReferenceException(name);
+
+    /// <summary>For the few operations that catch in place because they also tidy up after a failure.</summary>
     public static void Swallow(Exception e, [CallerMemberName] string operation = "") =>
         Runtime.Current?.Log.Swallowed(e, operation);
 }

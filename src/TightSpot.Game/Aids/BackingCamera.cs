@@ -143,7 +143,7 @@ public sealed class BackingCamera : Component
     private bool InReverse()
     {
         if (GearBar is { } bar) return bar.Value >= 0.5f;
-        return Vehicle!.Speed < -0.2f;
+        return Vehicle is { Speed: < -0.2f };
     }
 
     /// <summary>At the middle of the rear bumper, looking back and a little down.</summary>

@@ -53,22 +53,22 @@ public sealed class ClearResult : Component
 
     private void Show()
     {
-        var r = Recorder;
-        bool known = r is { HasRecorded: true };
-        StarsShown = known ? r!.Stars : 0;
-        if (TimeText is { } time) time.Text = known ? TimePrefix + ReadoutText.Seconds(r!.Seconds) : "";
+        var r = Recorder is { HasRecorded: true } recorded ? recorded : null;
+        bool known = r is not null;
+        StarsShown = r is not null ? r.Stars : 0;
+        if (TimeText is { } time) time.Text = r is not null ? TimePrefix + ReadoutText.Seconds(r.Seconds) : "";
         if (BestText is { } best)
         {
-            if (!known) best.Text = "";
-            else if (r!.IsNewBestTime) best.Text = "New best!";
+            if (r is null) best.Text = "";
+            else if (r.IsNewBestTime) best.Text = "New best!";
             else best.Text = "Best  " + ReadoutText.Seconds(r.PreviousBest);
         }
-        if (PrecisionText is { } why) why.Text = known ? Aids.PrecisionText.For(r!.Hits, r.Precision, r.Stars) : "";
+        if (PrecisionText is { } why) why.Text = r is not null ? Aids.PrecisionText.For(r.Hits, r.Precision, r.Stars) : "";
         if (PrecisionHolder is { } holder && holder.ActiveFlag != known) holder.SetActive(known);
         if (Message is { } message)
         {
             _proMessage ??= message.Text;
-            message.Text = !known ? _proMessage : MessageFor(r!.Stars, r.Precision, _proMessage);
+            message.Text = r is null ? _proMessage : MessageFor(r.Stars, r.Precision, _proMessage);
         }
         // Without a result the card's stars stay as the panel drew them.
         if (!known) return;

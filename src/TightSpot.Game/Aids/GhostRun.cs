@@ -127,7 +127,7 @@ public sealed class GhostRun : Component
         var inverse = Quaternion.Inverse(car.Transform.Rotation);
         foreach (var r in renderers)
         {
-            if (!r.IsDrawable || r.Material!.Transparent) continue;
+            if (!r.IsDrawable || r.Material is not { Transparent: false }) continue;
             var t = r.Transform;
             var part = new SceneObject(r.Owner.Name, ghost.Transform);
             part.Transform.LocalPosition = car.Transform.WorldToLocalPoint(t.Position);

@@ -6,6 +6,7 @@ using TightSpot.Engine.UI;
 using TightSpot.Game.Camera;
 using TightSpot.Game.Level;
 using TightSpot.Game.Rules;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Aids;
 
@@ -36,8 +37,8 @@ public static class LevelAidsBuilder
 
     public static LevelAids Build(GameScript game)
     {
-        var car = game.PlayerCar ?? throw new MissingComponentException(nameof(GameScript.PlayerCar));
-        var vehicle = game.car_controller ?? throw new MissingComponentException(nameof(GameScript.car_controller));
+        var car = Need(game.PlayerCar, nameof(GameScript.PlayerCar));
+        var vehicle = Need(game.car_controller, nameof(GameScript.car_controller));
         var controls = car.GetComponent<MobileInputManager>();
         var hurdles = car.GetComponent<HurdleBlinker>();
 

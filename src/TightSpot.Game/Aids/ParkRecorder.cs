@@ -128,6 +128,7 @@ public sealed class ParkRecorder : Component
                 nearest = bay;
             }
         }
-        return ParkPrecision.Of(centre, t.Forward, nearest!.Position, nearest.Forward);
+        if (nearest is null) return ParkPrecision.Unmeasured;
+        return ParkPrecision.Of(centre, t.Forward, nearest.Position, nearest.Forward);
     }
 }

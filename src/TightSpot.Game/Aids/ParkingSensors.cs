@@ -67,7 +67,7 @@ public sealed class ParkingSensors : Component
 
     protected override void OnFrame()
     {
-        if (!IsSensing())
+        if (!IsSensing() || Vehicle is not { } vehicle)
         {
             FrontGap = float.PositiveInfinity;
             RearGap = float.PositiveInfinity;
@@ -75,7 +75,6 @@ public sealed class ParkingSensors : Component
             HideReadouts();
             return;
         }
-        var vehicle = Vehicle!;
         var physics = Runtime.Physics;
         if (!_measured)
         {

@@ -130,12 +130,12 @@ public sealed class LevelLibrary
                     problems.Add($"{name}: file: cannot be read ({e.GetType().Name}: {e.Message})");
                 }
             }
-            if (problems.Count > 0)
+            if (problems.Count > 0 || level is null)
             {
                 errors.AddRange(problems);
                 level = PlaceholderLevel.For(index, name);
             }
-            levels.Add(level!);
+            levels.Add(level);
         }
         if (levels.Count == 0) levels.Add(PlaceholderLevel.For(0, "(none)"));
         if (log is not null)

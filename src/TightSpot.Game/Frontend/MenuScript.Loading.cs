@@ -1,6 +1,7 @@
 using TightSpot.Engine.App;
 using TightSpot.Game.Level;
 using TightSpot.Game.Scenes;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Frontend;
 
@@ -11,10 +12,10 @@ public sealed partial class MenuScript
 
     public void LoadLevelFunction(int index)
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
-            Loading!.SetActive(true);
+            Need(Loading).SetActive(true);
             Runtime.Store.SetInt(StoredKeys.LevelID, index);
             GameScript.levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
             sync = Runtime.Scenes.LoadInBackground(GameSetup.LevelScene);
@@ -25,33 +26,24 @@ public sealed partial class MenuScript
             ads.ShowLargeAdraBanner3();
             ads.ShowSmallAdraBanner2();
             ads.ShowInterstitial();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private void openScene()
     {
-        try
+        Guard.Run(() =>
         {
             var ads = AdManager;
             ads.HideSmallAdraBanner();
             ads.HideLargeAdraBanner();
             ads.HideLargeAdraBanner3();
             ads.HideSmallAdraBanner2();
-            sync!.AllowActivation = true;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+            Need(sync).AllowActivation = true;
+        });
     }
 
     public void loadScene()
     {
-        try { sync = Runtime.Scenes.LoadInBackground(GameSetup.LevelScene); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => sync = Runtime.Scenes.LoadInBackground(GameSetup.LevelScene));
     }
 }

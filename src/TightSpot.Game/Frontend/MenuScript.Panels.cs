@@ -1,4 +1,5 @@
 using TightSpot.Engine.App;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Frontend;
 
@@ -7,44 +8,36 @@ public sealed partial class MenuScript
 {
     public void Play()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
-            MainPanel!.SetActive(false);
-            LevelsPanel!.SetActive(true);
+            Need(MainPanel).SetActive(false);
+            Need(LevelsPanel).SetActive(true);
             var ads = AdManager;
             ads.HideLargeAdraBanner();
             ads.ShowSmallAdraBanner();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void Generic_back_btn()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
-            if (LevelsPanel!.IsActiveInTree)
+            if (Need(LevelsPanel).IsActiveInTree)
             {
-                MainPanel!.SetActive(true);
+                Need(MainPanel).SetActive(true);
                 LevelsPanel.SetActive(false);
                 var ads = AdManager;
                 ads.HideSmallAdraBanner();
                 ads.ShowLargeAdraBanner();
             }
-            else if (SettingsPanel!.IsActiveInTree)
+            else if (Need(SettingsPanel).IsActiveInTree)
             {
                 SettingsPanel.SetActive(false);
-                MainPanel!.SetActive(true);
+                Need(MainPanel).SetActive(true);
             }
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void settings() => ClickThenShow(SettingsPanel, true);
@@ -55,21 +48,16 @@ public sealed partial class MenuScript
 
     public void Yes()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             Runtime.App.Quit();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void Quit()
     {
-        try { Runtime.App.Quit(); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => Runtime.App.Quit());
     }
 
     public void Rate_us() => ClickThenOpen(GameSettings.RatePage);
@@ -80,81 +68,59 @@ public sealed partial class MenuScript
 
     public void next_levels()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             levelPanel = levelPanel < levelPanels.Length - 1 ? levelPanel + 1 : 0;
             showLevelPanel();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void previous_levels()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             levelPanel = levelPanel >= 1 ? levelPanel - 1 : levelPanels.Length - 1;
             showLevelPanel();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void play_btn_sound()
     {
-        try { btn_click!.PlayOneShot(btn_click_sound!); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => Need(btn_click).PlayOneShot(Need(btn_click_sound)));
     }
 
     private void showLevelPanel()
     {
-        try
+        Guard.Run(() =>
         {
             for (int i = 0; i < levelPanels.Length; i++) levelPanels[i].SetActive(false);
             levelPanels[levelPanel].SetActive(true);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private void Off_generic_Panel()
     {
-        try { Generic_Panel!.SetActive(false); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => Need(Generic_Panel).SetActive(false));
     }
 
     private void ClickThenShow(Engine.Scenes.SceneObject? panel, bool active)
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
-            panel!.SetActive(active);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+            Need(panel).SetActive(active);
+        });
     }
 
     // Pages open only with a network; the engine's opener takes nothing but http and https.
     private void ClickThenOpen(string address)
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             if (Runtime.App.NetworkReachable) Runtime.App.OpenUrl(address);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 }

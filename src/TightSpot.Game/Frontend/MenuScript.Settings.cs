@@ -2,6 +2,7 @@ using System.Globalization;
 using TightSpot.Engine.App;
 using TightSpot.Engine.Audio;
 using TightSpot.Engine.UI;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Frontend;
 
@@ -11,60 +12,44 @@ public sealed partial class MenuScript
     /// <summary>The controls buttons are laid out wheel, buttons, tilt, so a button's index is its code.</summary>
     public void Driving_Controls(int index)
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             Runtime.Store.SetInt(StoredKeys.ControlsSelected, index);
             for (int i = 0; i < Controls_Btns.Length; i++) Controls_Btns[i].Interactable = i != index;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>The effects volume, from <see cref="Music_Slider"/> (the names cross over).</summary>
     public void music()
     {
-        try
+        Guard.Run(() =>
         {
             StoreVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
             ShowVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>The music volume, from <see cref="Sounds_Slider"/> (the names cross over).</summary>
     public void sound()
     {
-        try
+        Guard.Run(() =>
         {
             StoreVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
             ShowVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>The level camera's touch sensitivity, read at each level start.</summary>
     public void Sensitivity()
     {
-        try
+        Guard.Run(() =>
         {
             var store = Runtime.Store;
-            store.SetFloat(StoredKeys.Sensitivity, SensitivitySlider!.Value);
+            store.SetFloat(StoredKeys.Sensitivity, Need(SensitivitySlider).Value);
             SensitivitySlider.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
             ShowSensitivity(store.GetFloat(StoredKeys.Sensitivity));
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>
@@ -80,46 +65,38 @@ public sealed partial class MenuScript
     /// <summary>The music switch: "Sounds" holds 1 while the music is off, and the player goes quiet at once.</summary>
     public void MusicSwitch(bool on)
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             Runtime.Store.SetInt(StoredKeys.Sounds, on ? 0 : 1);
             Music.Owner.SetActive(Runtime.Store.GetInt(StoredKeys.Sounds) == 0);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>Turns every ad off for good and takes the menu's banner off screen.</summary>
     public void RemoveAds()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             Runtime.Store.SetInt(StoredKeys.AdsUnlock, 1);
             ShowSettingsSwitches();
             AdManager.HideLargeOnRemoveAd();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>Stores the slider's volume under <paramref name="key"/> and plays <paramref name="source"/> at the stored one.</summary>
     private void StoreVolume(string key, UiSlider? slider, AudioSource? source)
     {
-        Runtime.Store.SetFloat(key, slider!.Value);
-        source!.Volume = Runtime.Store.GetFloat(key);
+        Runtime.Store.SetFloat(key, Need(slider).Value);
+        Need(source).Volume = Runtime.Store.GetFloat(key);
     }
 
     /// <summary>Sets <paramref name="slider"/> and <paramref name="source"/> to the volume stored under <paramref name="key"/>.</summary>
     private void ShowVolume(string key, UiSlider? slider, AudioSource? source)
     {
-        slider!.Value = Runtime.Store.GetFloat(key);
-        source!.Volume = Runtime.Store.GetFloat(key);
+        Need(slider).Value = Runtime.Store.GetFloat(key);
+        Need(source).Volume = Runtime.Store.GetFloat(key);
     }
 
     /// <summary>The music switch and the remove-ads button show what the store holds.</summary>

@@ -6,6 +6,7 @@ using TightSpot.Engine.UI;
 using TightSpot.Game.Ads;
 using TightSpot.Game.Level;
 using TightSpot.Game.Scenes;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Frontend;
 
@@ -50,34 +51,30 @@ public sealed partial class MenuScript : Component
     /// <summary>The registered menu controller; one whose scene was unloaded reads as absent.</summary>
     public static MenuScript? Instance => SingleInstance.Live(_instance);
 
-    private static Ads_Manager AdManager => Ads_Manager.Instance ?? throw new MissingComponentException(nameof(Ads_Manager));
+    private static Ads_Manager AdManager => Need(Ads_Manager.Instance, nameof(Ads_Manager));
 
-    private static MusicPlayer Music => MusicPlayer.Instance is { IsLive: true } player ? player : throw new MissingComponentException(nameof(MusicPlayer));
+    private static MusicPlayer Music => MusicPlayer.Instance is { IsLive: true } player ? player : throw new MissingReferenceException(nameof(MusicPlayer));
 
     protected override void OnCreated()
     {
-        try
+        Guard.Run(() =>
         {
             // A development run that starts in the menu still shows the splash first.
             if (Runtime.App.IsDevelopmentRun && !GameStarted) Runtime.Scenes.Load(GameSetup.SplashScene);
             SingleInstance.RegisterSceneBound(ref _instance, this);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "MenuScript creation");
-        }
+        }, "MenuScript creation");
     }
 
     protected override void OnStarted()
     {
-        try
+        Guard.Run(() =>
         {
             Clock.TimeScale = 1f;
             for (int i = 0; i < Controls_Btns.Length; i++)
             {
                 Controls_Btns[i].Interactable = i != Runtime.Store.GetInt(StoredKeys.ControlsSelected);
             }
-            audio_source = Music.GetComponent<AudioSource>() ?? throw new MissingComponentException("music source");
+            audio_source = Need(Music.GetComponent<AudioSource>(), "music source");
             if (Runtime.Store.GetInt(StoredKeys.LoadedOnce) != 0) ApplyStoredSettings();
             else StoreLaidOutSettings();
             for (int n = 1; n < Levels_Button.Length; n++)
@@ -90,11 +87,7 @@ public sealed partial class MenuScript : Component
             ShowEveryLevelParked();
             ShowSettingsSwitches();
             AdManager.ShowLargeAdraBanner();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "MenuScript start");
-        }
+        }, "MenuScript start");
     }
 
     private void ApplyStoredSettings()
@@ -102,7 +95,7 @@ public sealed partial class MenuScript : Component
         var store = Runtime.Store;
         ShowVolume(StoredKeys.BgSound, Sounds_Slider, audio_source);
         ShowVolume(StoredKeys.SoundEffects, Music_Slider, btn_click);
-        LevelsPanel!.SetActive(StaticMembers.pause_to_level);
+        Need(LevelsPanel).SetActive(StaticMembers.pause_to_level);
         // Shown without writing back: the stored value stands even when it lies outside the slider's range.
         SensitivitySlider?.SetValueSilently(store.GetFloat(StoredKeys.Sensitivity));
         ShowSensitivity(store.GetFloat(StoredKeys.Sensitivity));
@@ -125,16 +118,16 @@ public sealed partial class MenuScript : Component
         bool parked = everyLevelParked;
         everyLevelParked = false;
         EveryLevelParkedLine?.SetActive(parked);
-        if (parked) LevelsPanel!.SetActive(true);
+        if (parked) Need(LevelsPanel).SetActive(true);
     }
 
     /// <summary>Every frame: the back key over the main panel asks whether to quit.</summary>
     protected override void OnFrame()
     {
         if (!Runtime.Input.BackKeyHeld) return;
-        if (MainPanel!.IsActiveInTree && !SettingsPanel!.IsActiveInTree && !LevelsPanel!.IsActiveInTree)
+        if (Need(MainPanel).IsActiveInTree && !Need(SettingsPanel).IsActiveInTree && !Need(LevelsPanel).IsActiveInTree)
         {
-            ExitPanel!.SetActive(true);
+            Need(ExitPanel).SetActive(true);
         }
     }
 

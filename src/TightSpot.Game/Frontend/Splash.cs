@@ -1,6 +1,7 @@
 using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Scenes;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Frontend;
 
@@ -16,19 +17,15 @@ public sealed class Splash : Component
 
     protected override void OnStarted()
     {
-        try
+        Guard.Run(() =>
         {
             Clock.TimeScale = 1f;
             sync = Runtime.Scenes.LoadInBackground(GameSetup.MenuScene);
             sync.AllowActivation = false;
             MenuScript.GameStarted = true;
             CallLater(loadScene, MenuDelaySeconds);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "Splash start");
-        }
+        }, "Splash start");
     }
 
-    private void loadScene() => sync!.AllowActivation = true;
+    private void loadScene() => Need(sync).AllowActivation = true;
 }

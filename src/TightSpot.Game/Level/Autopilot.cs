@@ -5,6 +5,7 @@ using TightSpot.Game.Content;
 using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Rules;
 using TightSpot.Platform.Vehicles;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -71,8 +72,8 @@ public sealed partial class Autopilot : Component
     {
         ArgumentNullException.ThrowIfNull(legs);
         if (IsDriving) ReleaseControls(toPlayer: false);
-        var controls = Controls ?? GetComponent<MobileInputManager>() ?? throw new MissingComponentException(nameof(MobileInputManager));
-        var vehicle = controls.vehicleController ?? GetComponent<VehicleController>() ?? throw new MissingComponentException(nameof(VehicleController));
+        var controls = Need(Controls ?? GetComponent<MobileInputManager>(), nameof(MobileInputManager));
+        var vehicle = Need(controls.vehicleController ?? GetComponent<VehicleController>(), nameof(VehicleController));
         _controls = controls;
         _vehicle = vehicle;
         var p = vehicle.Transform.Position;

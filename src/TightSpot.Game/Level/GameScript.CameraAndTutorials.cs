@@ -3,6 +3,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Timing;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -11,7 +12,7 @@ public sealed partial class GameScript
 {
     public void changeCamera()
     {
-        try
+        Guard.Run(() =>
         {
             EndStartCamera();
             var follow = Follow;
@@ -24,16 +25,12 @@ public sealed partial class GameScript
                 default: return;
             }
             camIndex = next;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void enableBackCam()
     {
-        try
+        Guard.Run(() =>
         {
             EndStartCamera();
             CameraChild.LocalEulerAngles = Vector3.Zero;
@@ -41,16 +38,12 @@ public sealed partial class GameScript
             follow.height = 7f;
             follow.distance = 5f;
             camIndex = 1;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void dsiableBackCam()
     {
-        try
+        Guard.Run(() =>
         {
             EndStartCamera();
             CameraChild.LocalEulerAngles = new Vector3(-10f, 0f, 0f);
@@ -58,11 +51,7 @@ public sealed partial class GameScript
             follow.height = 3f;
             follow.distance = 5.72f;
             camIndex = 0;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>Lowers the chase camera onto the normal view, one step every second frame.</summary>
@@ -82,7 +71,7 @@ public sealed partial class GameScript
         _startCamEnded = true;
         follow.height = 3f;
         follow.distance = 5.72f;
-        startFadePanel!.SetActive(false);
+        Need(startFadePanel).SetActive(false);
     }
 
     /// <summary>
@@ -102,84 +91,76 @@ public sealed partial class GameScript
 
     private void ShowControlsIfPlaying()
     {
-        if (IsPlaying) MobileControlsPanel!.SetActive(true);
+        if (IsPlaying) Need(MobileControlsPanel).SetActive(true);
     }
 
     private void OffOrbitTutorial()
     {
-        try
+        Guard.Run(() =>
         {
-            TutorialPanel!.SetActive(false);
-            ZoomTutorialPanel!.SetActive(true);
+            Need(TutorialPanel).SetActive(false);
+            Need(ZoomTutorialPanel).SetActive(true);
             Runtime.Store.SetInt(StoredKeys.GameLoad, 2);
-        }
-        catch (Exception e) { Guard.Swallow(e); }
+        });
     }
 
     private void OffZoomTutorial()
     {
-        try
+        Guard.Run(() =>
         {
-            ZoomTutorialPanel!.SetActive(false);
+            Need(ZoomTutorialPanel).SetActive(false);
             ShowControlsIfPlaying();
             Runtime.Store.SetInt(StoredKeys.GameLoad, 3);
-        }
-        catch (Exception e) { Guard.Swallow(e); }
+        });
     }
 
     private void Set_Cam_Tut_False()
     {
-        try
+        Guard.Run(() =>
         {
-            change_cam_tutorial_panel!.SetActive(false);
+            Need(change_cam_tutorial_panel).SetActive(false);
             Runtime.Store.SetInt(StoredKeys.GameLoad, 4);
-        }
-        catch (Exception e) { Guard.Swallow(e); }
+        });
     }
 
     public void enable_Zoom_tutorial()
     {
-        try
+        Guard.Run(() =>
         {
-            ShowCardOnce(ZoomTutorialPanel!, StoredKeys.ZoomCardShown);
+            ShowCardOnce(Need(ZoomTutorialPanel), StoredKeys.ZoomCardShown);
             CallLater(Disable_Zoom_Tutorial, 4f);
-        }
-        catch (Exception e) { Guard.Swallow(e); }
+        });
     }
 
     private void Disable_Zoom_Tutorial()
     {
-        try
+        Guard.Run(() =>
         {
-            ZoomTutorialPanel!.SetActive(false);
+            Need(ZoomTutorialPanel).SetActive(false);
             WriteLoadGame(5);
             ShowControlsIfPlaying();
-        }
-        catch (Exception e) { Guard.Swallow(e); }
+        });
     }
 
     public void disable_orbit_tut()
     {
-        try
+        Guard.Run(() =>
         {
             ShowControlsIfPlaying();
-            orbit_tutorial!.SetActive(false);
+            Need(orbit_tutorial).SetActive(false);
             WriteLoadGame(3);
-        }
-        catch (Exception e) { Guard.Swallow(e); }
+        });
     }
 
     public void enable_gear_change_tutorial()
     {
-        try { ShowCardOnce(change_gear_tutorial!, StoredKeys.GearCardShown); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => ShowCardOnce(Need(change_gear_tutorial), StoredKeys.GearCardShown));
     }
 
     /// <summary>The look-around card, on the levels that teach the camera.</summary>
     public void EnableOrbitTutorial()
     {
-        try { ShowCardOnce(orbit_tutorial!, StoredKeys.OrbitCardShown); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => ShowCardOnce(Need(orbit_tutorial), StoredKeys.OrbitCardShown));
     }
 
     /// <summary>Shows a tutorial card unless this install has shown it before; the key is written as it shows.</summary>
@@ -193,19 +174,17 @@ public sealed partial class GameScript
 
     public void disable_gear_tut()
     {
-        try { change_gear_tutorial!.SetActive(false); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => Need(change_gear_tutorial).SetActive(false));
     }
 
     public void gearClicked()
     {
-        try
+        Guard.Run(() =>
         {
-            (Instance ?? throw new MissingComponentException(nameof(GameScript))).disable_gear_tut();
+            Need(Instance, nameof(GameScript)).disable_gear_tut();
             var tutorial = Tutorials.instance;
             if (tutorial is { IsLive: true }) tutorial.gearClicked();
-        }
-        catch (Exception e) { Guard.Swallow(e); }
+        });
     }
 
     /// <summary>Writes "LoadGame" and reads it straight back into the mirror.</summary>

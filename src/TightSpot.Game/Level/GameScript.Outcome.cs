@@ -5,6 +5,7 @@ using TightSpot.Engine.Timing;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Scenes;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -16,7 +17,7 @@ public sealed partial class GameScript
         // One outcome per run: a car that rolls into the bay after the level failed has not parked.
         if (isCleared || isFailed) return;
         isCleared = true;
-        try
+        Guard.Run(() =>
         {
             EndStartCamera();
             CallLater(CallClear, 1f);
@@ -25,25 +26,20 @@ public sealed partial class GameScript
             follow.distance = 5f;
             completeCam = StartRoutine(rotateCamera());
             Analytics.levelCompleteAnalytics();
-            MobileControlsPanel!.SetActive(false);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+            Need(MobileControlsPanel).SetActive(false);
+        });
     }
 
     public void failFunction()
     {
-        try { FailRoutine(2f); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => FailRoutine(2f));
     }
 
     public void FailRoutine(float timer)
     {
         // One outcome per run: a hit after the clear has begun costs nothing.
         if (isFailed || isCleared) return;
-        try
+        Guard.Run(() =>
         {
             EndStartCamera();
             var follow = Follow;
@@ -53,48 +49,36 @@ public sealed partial class GameScript
             isFailed = true;
             completeCam = orbit;
             CallLater(CallFail, timer);
-            MobileControlsPanel!.SetActive(false);
+            Need(MobileControlsPanel).SetActive(false);
             Analytics.levelFailAnalytics();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private void CallClear()
     {
-        try
+        Guard.Run(() =>
         {
-            dummyPanelImg!.SetActive(true);
+            Need(dummyPanelImg).SetActive(true);
             StartRoutine(showComplete());
             showWinAds();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private void CallFail()
     {
-        try
+        Guard.Run(() =>
         {
-            dummyPanelImg!.SetActive(true);
-            PlayerCar!.SetActive(false);
+            Need(dummyPanelImg).SetActive(true);
+            Need(PlayerCar).SetActive(false);
             StopRoutine(completeCam);
             StartRoutine(enableFail());
             showFailWinAds();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private void showWinAds()
     {
-        try
+        Guard.Run(() =>
         {
             var ads = AdManager;
             ads.ShowLargeAdraBanner2();
@@ -102,27 +86,19 @@ public sealed partial class GameScript
             ads.ShowSmallAdraBanner4();
             // The key still holds the level just cleared here.
             if (Runtime.Store.GetInt(StoredKeys.LevelID) >= 2) ads.Show_Adra_Lumo();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private void showFailWinAds()
     {
-        try
+        Guard.Run(() =>
         {
             var ads = AdManager;
             ads.ShowLargeAdraBanner2();
             ads.ShowSmallAdraBanner3();
             ads.ShowSmallAdraBanner4();
             if (Runtime.Store.GetInt(StoredKeys.LevelID) % 2 != 0) ads.Show_Lumo_Adra();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>
@@ -136,7 +112,7 @@ public sealed partial class GameScript
         while (true)
         {
             var cam = CameraChild;
-            cam.LookAt(PlayerCar!.Transform.Position);
+            cam.LookAt(Need(PlayerCar).Transform.Position);
             cam.TranslateLocal(new Vector3(3f * Clock.DeltaTime, 0f, 0f));
             yield return Wait.GameSeconds(0.001f);
         }
@@ -145,7 +121,7 @@ public sealed partial class GameScript
     private IEnumerator<Wait> showComplete()
     {
         yield return Wait.RealSeconds(5f);
-        dummyPanelImg!.SetActive(false);
+        Need(dummyPanelImg).SetActive(false);
         if (IsLastLevel)
         {
             // Nothing follows the last level: the stored level stays on it and Next leads to the list.
@@ -160,7 +136,7 @@ public sealed partial class GameScript
             levelID = store.GetInt(StoredKeys.LevelID);
         }
         StopRoutine(completeCam);
-        ClearPanel!.SetActive(true);
+        Need(ClearPanel).SetActive(true);
         var idle = EngineIdle;
         idle.Volume = 0f;
         idle.Pitch = 0f;
@@ -171,8 +147,8 @@ public sealed partial class GameScript
     private IEnumerator<Wait> enableFail()
     {
         yield return Wait.RealSeconds(3f);
-        dummyPanelImg!.SetActive(false);
-        FailedPanel!.SetActive(true);
+        Need(dummyPanelImg).SetActive(false);
+        Need(FailedPanel).SetActive(true);
         var idle = EngineIdle;
         idle.Volume = 0f;
         idle.Pitch = 0f;
@@ -187,7 +163,7 @@ public sealed partial class GameScript
         var group = panel.Transform.GetChild(0);
         for (int i = 0; i < group.ChildCount; i++)
         {
-            var rect = group.GetChild(i).Owner.GetComponent<UiRect>() ?? throw new MissingComponentException(nameof(UiRect));
+            var rect = Need(group.GetChild(i).Owner.GetComponent<UiRect>(), nameof(UiRect));
             rect.OffsetMax = Vector2.Zero;
             rect.OffsetMin = Vector2.Zero;
         }
@@ -195,22 +171,18 @@ public sealed partial class GameScript
 
     public void restart()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             Clock.TimeScale = 1f;
             Runtime.Scenes.Load(GameSetup.LevelScene);
             HideResultBanners();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void restart_when_cleared()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             Clock.TimeScale = 1f;
@@ -223,11 +195,7 @@ public sealed partial class GameScript
             }
             Runtime.Scenes.Load(GameSetup.LevelScene);
             HideResultBanners();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void next()
@@ -254,35 +222,27 @@ public sealed partial class GameScript
 
     public void home()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             StaticMembers.pause_to_level = false;
-            LoadingPanel!.SetActive(true);
+            Need(LoadingPanel).SetActive(true);
             Runtime.Scenes.Load(GameSetup.MenuScene);
             Clock.TimeScale = 1f;
             HideResultBanners();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void Level_Selection()
     {
-        try
+        Guard.Run(() =>
         {
             play_btn_sound();
             StaticMembers.pause_to_level = true;
-            LoadingPanel!.SetActive(true);
+            Need(LoadingPanel).SetActive(true);
             Runtime.Scenes.Load(GameSetup.MenuScene);
             Clock.TimeScale = 1f;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private static void HideResultBanners()

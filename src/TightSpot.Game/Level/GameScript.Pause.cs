@@ -2,6 +2,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Timing;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -11,103 +12,83 @@ public sealed partial class GameScript
     public void pause(bool codePause)
     {
         pauseCount += 1;
-        try
+        Guard.Run(() =>
         {
             CallLater(showPanelAds, 0.1f);
             StartRoutine(enablePause(codePause));
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     private IEnumerator<Wait> enablePause(bool codePause)
     {
         isPaused = true;
         play_btn_sound();
-        MobileControlsPanel!.SetActive(false);
+        Need(MobileControlsPanel).SetActive(false);
         yield return Wait.GameSeconds(0.2f);
         Clock.TimeScale = 0f;
         var idle = EngineIdle;
         idle.Volume = 0f;
         idle.Pitch = 0f;
-        audio_source!.Volume = 0f;
-        if (!codePause) PausePanel!.SetActive(true);
+        Need(audio_source).Volume = 0f;
+        if (!codePause) Need(PausePanel).SetActive(true);
     }
 
     private void showPanelAds()
     {
-        try
+        Guard.Run(() =>
         {
             var ads = AdManager;
             ads.ShowLargeAdraBanner2();
             ads.ShowSmallAdraBanner3();
             ads.ShowSmallAdraBanner4();
             if (pauseCount % 2 == 0) ads.Show_Lumo_Adra();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     public void resume(bool codeResume)
     {
         isPaused = false;
-        try
+        Guard.Run(() =>
         {
             Clock.TimeScale = 1f;
             if (!codeResume)
             {
                 play_btn_sound();
-                PausePanel!.SetActive(false);
+                Need(PausePanel).SetActive(false);
             }
             var idle = EngineIdle;
             idle.Volume = StoredFloat(StoredKeys.SoundEffects);
-            audio_source!.Volume = StoredFloat(StoredKeys.BgSound);
+            Need(audio_source).Volume = StoredFloat(StoredKeys.BgSound);
             idle.Pitch = 2f;
             // A pause taken during the clear or fail flow (the pause key) must not bring the driving
             // controls back over the result.
-            if (!isCleared && !isFailed) MobileControlsPanel!.SetActive(true);
+            if (!isCleared && !isFailed) Need(MobileControlsPanel).SetActive(true);
             HideResultBanners();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
-    private void SetSafePosition()
+    // Sampled every second of play: the static steps take the controller as their state and allocate nothing.
+    private void SetSafePosition() => Guard.Run(this, static game => game.SampleSafePose());
+
+    private void SampleSafePose()
     {
-        try
-        {
-            var car = PlayerCar!.Transform;
-            SafePosition = car.Position;
-            SafeRotation = car.Rotation;
-            // Sampled whatever the car is doing; whether it may be put back here is decided now and
-            // used only when a reinstatement picks its pose.
-            _safePoses.Add(new SafePoseSample(car.Position, car.Rotation, Clock.GameTimeExact, _safePoseRule.IsSafe(car, car_controller)));
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        var car = Need(PlayerCar).Transform;
+        SafePosition = car.Position;
+        SafeRotation = car.Rotation;
+        // Sampled whatever the car is doing; whether it may be put back here is decided now and
+        // used only when a reinstatement picks its pose.
+        _safePoses.Add(new SafePoseSample(car.Position, car.Rotation, Clock.GameTimeExact, _safePoseRule.IsSafe(car, car_controller)));
     }
 
     public void OpenWatchAdPanel()
     {
-        try
+        Guard.Run(() =>
         {
             _failedAt = Clock.GameTimeExact;
             pause(true);
-            adToReinstatePanel!.SetActive(true);
-            MobileControlsPanel!.SetActive(false);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+            Need(adToReinstatePanel).SetActive(true);
+            Need(MobileControlsPanel).SetActive(false);
+        });
     }
 
     public void WatchAdToResinstate()
@@ -116,28 +97,24 @@ public sealed partial class GameScript
 
     public void RewardAdForReinstate(bool watched)
     {
-        try
+        Guard.Run(() =>
         {
             if (!watched)
             {
                 // The offer goes before the fail flow shows its panel.
-                adToReinstatePanel!.SetActive(false);
+                Need(adToReinstatePanel).SetActive(false);
                 FailRoutine(0f);
                 return;
             }
             isReinstated = true;
             resume(true);
-            LoadingPanel!.SetActive(true);
-            adToReinstatePanel!.SetActive(false);
+            Need(LoadingPanel).SetActive(true);
+            Need(adToReinstatePanel).SetActive(false);
             CallLater(HideLoading, 1f);
             HurdleBlinker.hit_counter = 2;
-            (HurdleBlinker.Instance ?? throw new MissingComponentException(nameof(HurdleBlinker))).ShowHitCounter();
+            Need(HurdleBlinker.Instance, nameof(HurdleBlinker)).ShowHitCounter();
             PutBackAtRest();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>
@@ -158,7 +135,7 @@ public sealed partial class GameScript
             SafePosition = _startPosition;
             SafeRotation = _startRotation;
         }
-        var car = PlayerCar!.Transform;
+        var car = Need(PlayerCar).Transform;
         car.Position = SafePosition;
         car.Rotation = SafeRotation;
         var vehicle = car_controller;

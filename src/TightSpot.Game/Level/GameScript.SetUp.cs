@@ -5,6 +5,7 @@ using TightSpot.Engine.Scenes;
 using TightSpot.Game.Camera;
 using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Frontend;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -13,16 +14,16 @@ public sealed partial class GameScript
 {
     protected override void OnCreated()
     {
-        try
+        Guard.Run(() =>
         {
             SingleInstance.RegisterSceneBound(ref _instance, this);
             levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
             KeepStoredLevelPlayable();
             FillPlayedLevel();
             Owner.Scene.Environment.FogEnabled = true;
-            var ground = mainGroundPlane!;
+            var ground = Need(mainGroundPlane);
             ground.SetActive(true);
-            var start = CarPosParent!.Transform.GetChild(levelID).Position;
+            var start = Need(CarPosParent).Transform.GetChild(levelID).Position;
             var p = ground.Transform.Position;
             ground.Transform.Position = new Vector3(start.X, p.Y, start.Z);
             isPaused = false;
@@ -34,11 +35,7 @@ public sealed partial class GameScript
                 isTimePause = true;
                 Clock.TimeScale = 0f;
             }
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "GameScript creation");
-        }
+        }, "GameScript creation");
     }
 
     protected override void OnStarted()
@@ -47,7 +44,7 @@ public sealed partial class GameScript
         isCleared = false;
         isFailed = false;
         pauseCount = 0;
-        try
+        Guard.Run(() =>
         {
             CarPositions = new List<SceneObject>();
             StaticMembers.rightNavigationPressed = false;
@@ -60,27 +57,27 @@ public sealed partial class GameScript
 
             int grounds = Ground.Length;
             int groundIndex = grounds <= 0 ? 0 : Runtime.Random.Next(0, grounds);
-            var groundRenderer = mainGroundPlane!.GetComponent<MeshRenderer>() ?? throw new MissingComponentException("ground renderer");
+            var groundRenderer = Need(Need(mainGroundPlane).GetComponent<MeshRenderer>(), "ground renderer");
             groundRenderer.Material = Ground[groundIndex];
 
-            var parent = CarPosParent!.Transform;
+            var parent = Need(CarPosParent).Transform;
             for (int i = 0; i < parent.ChildCount; i++) CarPositions.Add(parent.GetChild(i).Owner);
 
-            levelText!.Text = "Level # " + (levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Need(levelText).Text = "Level # " + (levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             var music = MusicPlayer.Instance;
             if (music is not null)
             {
                 audio_source = music.GetComponent<Engine.Audio.AudioSource>();
-                audio_source!.Volume = StoredFloat(StoredKeys.BgSound);
+                Need(audio_source).Volume = StoredFloat(StoredKeys.BgSound);
             }
 
             float effects = StoredFloat(StoredKeys.SoundEffects);
-            btn_click!.Volume = effects;
+            Need(btn_click).Volume = effects;
             EngineIdle.Volume = effects;
 
             float s = StoredFloat(StoredKeys.Sensitivity);
-            var orbit = CameraChild.Owner.GetComponent<TouchPanOrbitComponentScript>() ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
+            var orbit = Need(CameraChild.Owner.GetComponent<TouchPanOrbitComponentScript>(), nameof(TouchPanOrbitComponentScript));
             orbit.OrbitXSpeed = -s;
             orbit.OrbitYSpeed = s;
             orbit.ZoomSpeed = s - 2f;
@@ -92,11 +89,7 @@ public sealed partial class GameScript
 
             // The chase camera starts high behind the fade cover and lowers onto the car.
             StartRoutine(startCamAnimation(startCamWait));
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "GameScript level start");
-        }
+        }, "GameScript level start");
     }
 
     /// <summary>
@@ -136,7 +129,7 @@ public sealed partial class GameScript
             Runtime.Log.Info("nowww");
             Levels[i].SetActive(true);
             var pose = CarPositions[i].Transform;
-            var car = PlayerCar!.Transform;
+            var car = Need(PlayerCar).Transform;
             car.Position = pose.Position;
             car.Rotation = pose.Rotation;
             // Until the first sample, a reinstatement returns the car to the start pose.
@@ -177,13 +170,11 @@ public sealed partial class GameScript
 
     private void HideLoading()
     {
-        try { LoadingPanel!.SetActive(false); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => Need(LoadingPanel).SetActive(false));
     }
 
     public void play_btn_sound()
     {
-        try { btn_click!.PlayOneShot(btn_click_sound!); }
-        catch (Exception e) { Guard.Swallow(e); }
+        Guard.Run(() => Need(btn_click).PlayOneShot(Need(btn_click_sound)));
     }
 }

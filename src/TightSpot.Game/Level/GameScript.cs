@@ -11,6 +11,7 @@ using TightSpot.Game.Camera;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Rules;
 using TightSpot.Platform.Vehicles;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -106,15 +107,15 @@ public sealed partial class GameScript : Component
         isReinstated = false;
     }
 
-    private SmoothFollow Follow => VantaCam!.GetComponent<SmoothFollow>() ?? throw new MissingComponentException(nameof(SmoothFollow));
+    private SmoothFollow Follow => Need(Need(VantaCam).GetComponent<SmoothFollow>(), nameof(SmoothFollow));
 
-    private Transform CameraChild => VantaCam!.Transform.GetChild(0);
+    private Transform CameraChild => Need(VantaCam).Transform.GetChild(0);
 
-    private AudioSource EngineIdle => car_controller!.EngineIdleSound ?? throw new MissingComponentException("engine idle sound");
+    private AudioSource EngineIdle => Need(Need(car_controller).EngineIdleSound, "engine idle sound");
 
-    private static Ads_Manager AdManager => Ads_Manager.Instance ?? throw new MissingComponentException(nameof(Ads_Manager));
+    private static Ads_Manager AdManager => Need(Ads_Manager.Instance, nameof(Ads_Manager));
 
-    private static AnalyticsManager Analytics => AnalyticsManager.analytics ?? throw new MissingComponentException(nameof(AnalyticsManager));
+    private static AnalyticsManager Analytics => Need(AnalyticsManager.analytics, nameof(AnalyticsManager));
 
     private float StoredFloat(string key) => Runtime.Store.GetFloat(key);
 }

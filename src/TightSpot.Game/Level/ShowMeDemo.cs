@@ -3,6 +3,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -30,7 +31,7 @@ public sealed class ShowMeDemo : Component
 
     protected override void OnStarted()
     {
-        try
+        Guard.Run(() =>
         {
             var panel = FailedPanel ?? Runtime.Objects.FindIncludingInactive(FailedPanelName);
             if (panel is null) return;
@@ -44,11 +45,7 @@ public sealed class ShowMeDemo : Component
             }
             Button = laidOut ?? AddButton(panel.Transform);
             Button.Clicked += ShowMe;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "Show me button");
-        }
+        }, "Show me button");
     }
 
     protected override void OnDestroyed()
@@ -59,16 +56,12 @@ public sealed class ShowMeDemo : Component
     /// <summary>What the button does: ask for the demonstration and play the level again.</summary>
     public void ShowMe()
     {
-        try
+        Guard.Run(() =>
         {
             Autopilot.DemoRequested = true;
-            var game = GameScript.Instance ?? throw new MissingComponentException(nameof(GameScript));
+            var game = Need(GameScript.Instance, nameof(GameScript));
             game.restart();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "Show me");
-        }
+        }, "Show me");
     }
 
     /// <summary>A rounded button along the panel's foot, below the result card, with its label.</summary>

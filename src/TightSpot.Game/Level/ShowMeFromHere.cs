@@ -8,6 +8,7 @@ using TightSpot.Game.Content;
 using TightSpot.Game.Content.Behaviours;
 using TightSpot.Game.Planning;
 using TightSpot.Platform.Vehicles;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Level;
 
@@ -90,27 +91,23 @@ public sealed class ShowMeFromHere : Component
     /// <summary>What the button and the key do: back to the game if paused, then plan from the car's pose.</summary>
     public void ShowMe()
     {
-        try
+        Guard.Run(() =>
         {
-            var game = Game ?? GameScript.Instance ?? throw new MissingComponentException(nameof(GameScript));
+            var game = Need(Game ?? GameScript.Instance, nameof(GameScript));
             if (game.isCleared || game.isFailed) return;
             if (GameScript.isPaused) game.resume(false);
             Plan(game);
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "Show me from here");
-        }
+        }, "Show me from here");
     }
 
     private void Plan(GameScript game)
     {
-        var car = game.PlayerCar ?? throw new MissingComponentException(nameof(GameScript.PlayerCar));
-        var vehicle = game.car_controller ?? car.GetComponent<VehicleController>() ?? throw new MissingComponentException(nameof(VehicleController));
+        var car = Need(game.PlayerCar, nameof(GameScript.PlayerCar));
+        var vehicle = Need(game.car_controller ?? car.GetComponent<VehicleController>(), nameof(VehicleController));
         var pilot = Autopilot ??= car.GetComponent<Autopilot>() ?? car.AddComponent<Autopilot>();
         var library = Runtime.Objects.FindFirst<LevelCatalog>()?.Library;
         int index = GameScript.levelID;
-        if (library is null || (uint)index >= (uint)library.Count) throw new MissingComponentException(nameof(LevelCatalog));
+        if (library is null || (uint)index >= (uint)library.Count) throw new MissingReferenceException(nameof(LevelCatalog));
         pilot.Stop();
         var origin = index < game.Levels.Count ? game.Levels[index].Transform.Position : Vector3.Zero;
         _planner.Prepare(Runtime, library.Levels[index], origin, car, vehicle.Settings);

@@ -1,6 +1,7 @@
 using TightSpot.Engine.Physics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Level;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Rules;
 
@@ -46,9 +47,9 @@ public sealed class AccurateParking : Component
     protected override void OnFrame()
     {
         if (!(wheel_1 && wheel_2 && wheel_3 && wheel_4)) return;
-        var manager = game_manager ?? throw new MissingComponentException(nameof(game_manager));
+        var manager = Need(game_manager, nameof(game_manager));
         manager.clearFunction();
-        var body = manager.PlayerCar?.GetComponent<RigidBody>() ?? throw new MissingComponentException("PlayerCar rigid body");
+        var body = Need(manager.PlayerCar?.GetComponent<RigidBody>(), "PlayerCar rigid body");
         body.IsKinematic = true;
         Enabled = false;
         Owner.SetActive(false);

@@ -9,6 +9,7 @@ using TightSpot.Game.Camera;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
 using TightSpot.Platform.Vehicles;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Rules;
 
@@ -71,33 +72,33 @@ public sealed class HurdleBlinker : Component
     {
         canCollide = true;
         hit_counter = 6;
-        Hit_Counter_Image!.SetActive(true);
+        Need(Hit_Counter_Image).SetActive(true);
         ShowHitCounter();
-        audio_source!.Volume = Runtime.Store.GetFloat(StoredKeys.SoundEffects);
+        Need(audio_source).Volume = Runtime.Store.GetFloat(StoredKeys.SoundEffects);
     }
 
     public void ShowHitCounter()
     {
-        collision_counter!.Text = (hit_counter - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Need(collision_counter).Text = (hit_counter - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void play_crash_sound() => audio_source!.PlayOneShot(crash_clip!);
+    public void play_crash_sound() => Need(audio_source).PlayOneShot(Need(crash_clip));
 
     private void enableCollision() => canCollide = true;
 
     private void changeToNormal()
     {
-        Renderer(hurdle!)!.Material = normal;
+        StruckRenderer.Material = normal;
         CallLater(changeToBlinker, 0.25f);
     }
 
     private void changeToBlinker()
     {
-        Renderer(hurdle!)!.Material = blinker;
+        StruckRenderer.Material = blinker;
         CallLater(changeToNormal, 0.25f);
     }
 
-    private void Fill_CircleOff() => fill_Circle!.SetActive(false);
+    private void Fill_CircleOff() => Need(fill_Circle).SetActive(false);
 
     private void Blink()
     {
@@ -109,13 +110,20 @@ public sealed class HurdleBlinker : Component
 
     private static MeshRenderer? Renderer(SceneObject o) => o.GetComponent<MeshRenderer>();
 
+    /// <summary>The blinking hurdle's renderer; the blink stops where it is missing.</summary>
+    private MeshRenderer StruckRenderer => Need(Renderer(Need(hurdle)), "struck hurdle's renderer");
+
+    /// <summary>A component of the hurdle that <paramref name="part"/> belongs to: its parent's.</summary>
+    private static T OfHurdle<T>(Transform part) where T : Component =>
+        Need(Need(part.Parent).Owner.GetComponent<T>(), typeof(T).Name);
+
     protected override void OnCollisionEntered(Collision collision) => HandleContact(collision.Other, collision.Point);
 
     /// <summary>The collision rule for a first contact with <paramref name="struck"/>; also how tests strike a hurdle.</summary>
     internal void HandleContact(SceneObject struck, System.Numerics.Vector3 point)
     {
         if (struck.HasTag("IgnoreFail")) return;
-        var vehicle = GetComponent<VehicleController>() ?? throw new MissingComponentException(nameof(VehicleController));
+        var vehicle = Need(GetComponent<VehicleController>(), nameof(VehicleController));
         vehicle.FreezeWhenStill = true;
         if (GameScript.levelID == 0 || GameScript.levelID == 1) return;
         if (!canCollide) return;
@@ -149,10 +157,10 @@ public sealed class HurdleBlinker : Component
         }
         if (!ShowHitStage()) return;
         if (renderer is not null) CallLater(changeToNormal, 0.25f);
-        gameManager!.failFunction();
+        Need(gameManager).failFunction();
         CarBody().IsKinematic = true;
-        var orbit = gameManager.VantaCam!.Transform.GetChild(0).Owner.GetComponent<TouchPanOrbitComponentScript>()
-            ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
+        var orbit = Need(Need(gameManager.VantaCam).Transform.GetChild(0).Owner.GetComponent<TouchPanOrbitComponentScript>(),
+            nameof(TouchPanOrbitComponentScript));
         orbit.OrbitTarget = struck.Transform;
     }
 
@@ -166,18 +174,19 @@ public sealed class HurdleBlinker : Component
         if (ShowHitStage())
         {
             CarBody().IsKinematic = true;
-            gameManager!.failFunction();
+            Need(gameManager).failFunction();
         }
         if (struck.HasTag("Rotating"))
         {
-            var rotator = struck.Transform.Parent!.Owner.GetComponent<RotateArround>() ?? throw new MissingComponentException(nameof(RotateArround));
+            var rotator = OfHurdle<RotateArround>(struck.Transform);
             rotator.Enabled = false;
         }
         else if (struck.HasTag("Gate"))
         {
-            var animator = struck.Transform.Parent!.Parent!.Owner.GetComponent<Animator>() ?? throw new MissingComponentException(nameof(Animator));
+            var gate = Need(Need(struck.Transform.Parent).Parent, "gate");
+            var animator = Need(gate.Owner.GetComponent<Animator>(), nameof(Animator));
             animator.Enabled = false;
-            KnockArmUp(struck.Transform, struck.Transform.Parent!.Parent!);
+            KnockArmUp(struck.Transform, gate);
         }
     }
 
@@ -193,10 +202,10 @@ public sealed class HurdleBlinker : Component
             case 5:
             case 4:
             case 3:
-                collision_counter!.Color = ReadoutYellow;
+                Need(collision_counter).Color = ReadoutYellow;
                 return false;
             case 2:
-                collision_counter!.Color = ReadoutRed;
+                Need(collision_counter).Color = ReadoutRed;
                 EnableReadoutAnimator();
                 return false;
             case 1:
@@ -229,16 +238,16 @@ public sealed class HurdleBlinker : Component
     private void SpendAllowance()
     {
         if (AllowanceSpentHandler is not null && AllowanceSpentHandler()) return;
-        gameManager!.failFunction();
+        Need(gameManager).failFunction();
     }
 
     private void EnableReadoutAnimator()
     {
-        var animator = collision_counter!.Owner.Transform.Parent!.Owner.GetComponent<Animator>() ?? throw new MissingComponentException(nameof(Animator));
+        var animator = OfHurdle<Animator>(Need(collision_counter).Owner.Transform);
         animator.Enabled = true;
     }
 
-    private RigidBody CarBody() => GetComponent<RigidBody>() ?? throw new MissingComponentException(nameof(RigidBody));
+    private RigidBody CarBody() => Need(GetComponent<RigidBody>(), nameof(RigidBody));
 
     protected override void OnTriggerEntered(Collider other) => HandleTriggerEntered(other.Owner);
 
@@ -247,42 +256,42 @@ public sealed class HurdleBlinker : Component
     {
         if (trigger.HasTag("Parked"))
         {
-            gameManager!.clearFunction();
+            Need(gameManager).clearFunction();
             CarBody().IsKinematic = true;
-            gameManager.VantaCam!.GetComponent<SmoothFollow>()!.target = Owner.Transform.GetChild(0);
+            Need(Need(gameManager.VantaCam).GetComponent<SmoothFollow>(), nameof(SmoothFollow)).target = Owner.Transform.GetChild(0);
             trigger.SetActive(false);
             Clock.TimeScale = 0.4f;
         }
         if (trigger.HasTag("Floating"))
         {
-            if (AllowanceSpentHandler is null || !AllowanceSpentHandler()) gameManager!.failFunction();
+            if (AllowanceSpentHandler is null || !AllowanceSpentHandler()) Need(gameManager).failFunction();
         }
         if (trigger.Name == "triggeredcube")
         {
-            trigger.Transform.Parent!.Owner.GetComponent<Animator>()!.SetBool("openGate", true);
+            OfHurdle<Animator>(trigger.Transform).SetBool("openGate", true);
             trigger.SetActive(false);
-            fill_Circle!.SetActive(true);
+            Need(fill_Circle).SetActive(true);
             CallLater(Fill_CircleOff, 5f);
         }
         if (trigger.Name == "forContainer")
         {
             trigger.SetActive(false);
-            var renderer = trigger.Transform.Parent!.Owner.GetComponent<MeshRenderer>()!;
+            var renderer = OfHurdle<MeshRenderer>(trigger.Transform);
             normal_container = renderer.Material;
             renderer.Material = transparent_container;
-            warning!.Owner.SetActive(true);
+            Need(warning).Owner.SetActive(true);
         }
         if (trigger.Name == "exit")
         {
             trigger.SetActive(false);
-            trigger.Transform.Parent!.Owner.GetComponent<MeshRenderer>()!.Material = normal_container;
-            warning!.Owner.SetActive(false);
+            OfHurdle<MeshRenderer>(trigger.Transform).Material = normal_container;
+            Need(warning).Owner.SetActive(false);
         }
         if (trigger.Name == "TriggeredForCircle")
         {
-            trigger.Transform.Parent!.Owner.GetComponent<Animator>()!.SetBool("turn", true);
+            OfHurdle<Animator>(trigger.Transform).SetBool("turn", true);
             trigger.SetActive(false);
-            fill_Circle!.SetActive(true);
+            Need(fill_Circle).SetActive(true);
             CallLater(Fill_CircleOff, 5f);
         }
     }

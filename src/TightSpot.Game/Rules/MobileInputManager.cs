@@ -7,6 +7,7 @@ using TightSpot.Game.Camera;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
 using TightSpot.Platform.Vehicles;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Rules;
 
@@ -54,7 +55,7 @@ public sealed class MobileInputManager : Component
     protected override void OnStarted()
     {
         vehicleController = GetComponent<VehicleController>();
-        mobile_controls_panel!.SetActive(true);
+        Need(mobile_controls_panel).SetActive(true);
         switch (Runtime.Store.GetInt(StoredKeys.ControlsSelected))
         {
             case 0:
@@ -74,7 +75,7 @@ public sealed class MobileInputManager : Component
         foreach (int level in ReversedLevels)
         {
             if (level != GameScript.levelID) continue;
-            gamer!.enable_gear_change_tutorial();
+            Need(gamer).enable_gear_change_tutorial();
             mobile_controls_panel.SetActive(true);
             break;
         }
@@ -124,7 +125,7 @@ public sealed class MobileInputManager : Component
         }
     }
 
-    private VehicleController Vehicle => vehicleController ?? throw new MissingComponentException(nameof(vehicleController));
+    private VehicleController Vehicle => Need(vehicleController, nameof(vehicleController));
 
     public void UpdateSteering()
     {
@@ -133,11 +134,11 @@ public sealed class MobileInputManager : Component
         {
             case InputType.Accelerometer:
                 store.SetInt(StoredKeys.ControlsSelected, 2);
-                brakePedalNormal!.SetActive(false);
-                brakePedalAcc!.SetActive(true);
+                Need(brakePedalNormal).SetActive(false);
+                Need(brakePedalAcc).SetActive(true);
                 Vehicle.HorizontalInput = Runtime.Input.Acceleration.X * tiltSensitivity;
-                NavigationControls!.SetActive(false);
-                steeringWheel!.Owner.SetActive(false);
+                Need(NavigationControls).SetActive(false);
+                Need(steeringWheel).Owner.SetActive(false);
                 StaticMembers.rightNavigationPressed = false;
                 StaticMembers.leftNavigationPressed = false;
                 break;
@@ -145,18 +146,18 @@ public sealed class MobileInputManager : Component
                 store.SetInt(StoredKeys.ControlsSelected, 0);
                 StaticMembers.rightNavigationPressed = false;
                 StaticMembers.leftNavigationPressed = false;
-                NavigationControls!.SetActive(false);
-                steeringWheel!.Owner.SetActive(true);
-                brakePedalNormal!.SetActive(true);
-                brakePedalAcc!.SetActive(false);
+                Need(NavigationControls).SetActive(false);
+                Need(steeringWheel).Owner.SetActive(true);
+                Need(brakePedalNormal).SetActive(true);
+                Need(brakePedalAcc).SetActive(false);
                 if (steeringWheel is not null) Vehicle.HorizontalInput = steeringWheel.WheelAngle / steeringWheel.MaximumSteeringAngle;
                 break;
             case InputType.Navigation:
                 store.SetInt(StoredKeys.ControlsSelected, 1);
-                brakePedalNormal!.SetActive(true);
-                brakePedalAcc!.SetActive(false);
-                steeringWheel!.Owner.SetActive(false);
-                NavigationControls!.SetActive(true);
+                Need(brakePedalNormal).SetActive(true);
+                Need(brakePedalAcc).SetActive(false);
+                Need(steeringWheel).Owner.SetActive(false);
+                Need(NavigationControls).SetActive(true);
                 break;
         }
         var graphic = steeringWheel?.Graphic;
@@ -170,9 +171,9 @@ public sealed class MobileInputManager : Component
     {
         var vehicle = Vehicle;
         vehicle.FreezeWhenStill = false;
-        var body = vehicle.Body ?? throw new MissingComponentException("vehicle body");
+        var body = Need(vehicle.Body, "vehicle body");
         body.Constraints = MovementLocks.None;
-        float gear = gearScrollBar!.Value;
+        float gear = Need(gearScrollBar).Value;
         if (gear == 0f) vehicle.VerticalInput = 1.5f;
         else if (gear == 1f) vehicle.VerticalInput = -0.3f;
     }
@@ -219,18 +220,18 @@ public sealed class MobileInputManager : Component
     {
         if (IsReversedLevel(GameScript.levelID) && GameScript.loadGame == 1)
         {
-            gamer!.disable_gear_tut();
+            Need(gamer).disable_gear_tut();
             gamer.WriteLoadGame(2);
         }
-        var bar = gearScrollBar!;
+        var bar = Need(gearScrollBar);
         if (bar.Value == 0f)
         {
-            (GameScript.Instance ?? throw new MissingComponentException(nameof(GameScript))).enableBackCam();
+            Need(GameScript.Instance, nameof(GameScript)).enableBackCam();
             bar.Value = 1f;
         }
         else if (bar.Value == 1f)
         {
-            (GameScript.Instance ?? throw new MissingComponentException(nameof(GameScript))).dsiableBackCam();
+            Need(GameScript.Instance, nameof(GameScript)).dsiableBackCam();
             bar.Value = 0f;
         }
     }
@@ -249,7 +250,7 @@ public sealed class MobileInputManager : Component
         var log = Runtime.Log;
         var store = Runtime.Store;
         log.Info("change///");
-        change_controls_tutorial_panel!.SetActive(false);
+        Need(change_controls_tutorial_panel).SetActive(false);
         WriteLoadGame(1);
         switch (inputType)
         {
@@ -280,11 +281,11 @@ public sealed class MobileInputManager : Component
 
     public void changeCamera()
     {
-        var rig = gamer!.VantaCam!.Transform;
+        var rig = Need(Need(gamer).VantaCam).Transform;
         var cam = rig.GetChild(0);
         cam.Position = rig.Position;
         cam.LocalEulerAngles = new Vector3(-10f, 0f, 0f);
-        var orbit = cam.Owner.GetComponent<TouchPanOrbitComponentScript>() ?? throw new MissingComponentException(nameof(TouchPanOrbitComponentScript));
+        var orbit = Need(cam.Owner.GetComponent<TouchPanOrbitComponentScript>(), nameof(TouchPanOrbitComponentScript));
         orbit.xDegrees = 0f;
         orbit.yDegrees = 0f;
         gamer.camera_tutorial = true;
@@ -321,14 +322,14 @@ public sealed class MobileInputManager : Component
 
     public void Change_controls_tut_true()
     {
-        change_controls_tutorial_panel!.SetActive(true);
+        Need(change_controls_tutorial_panel).SetActive(true);
         CallLater(Set_Controls_Panel_false, 7f);
         WriteLoadGame(1);
     }
 
     public void Set_Controls_Panel_false()
     {
-        change_controls_tutorial_panel!.SetActive(false);
+        Need(change_controls_tutorial_panel).SetActive(false);
         WriteLoadGame(1);
     }
 
@@ -340,8 +341,8 @@ public sealed class MobileInputManager : Component
 
     private void ShowDot(int which)
     {
-        dot_1!.SetActive(which == 1);
-        dot_2!.SetActive(which == 2);
-        dot_3!.SetActive(which == 3);
+        Need(dot_1).SetActive(which == 1);
+        Need(dot_2).SetActive(which == 2);
+        Need(dot_3).SetActive(which == 3);
     }
 }

@@ -3,6 +3,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
+using static TightSpot.Engine.App.Guard;
 
 namespace TightSpot.Game.Rules;
 
@@ -28,16 +29,12 @@ public sealed class Tutorials : Component
 
     protected override void OnStarted()
     {
-        try
+        Guard.Run(() =>
         {
             instance = this;
             level = Runtime.Store.GetInt(StoredKeys.LevelID);
             if (IsTutorialLevel(level)) level1Demo();
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e, "Tutorials start");
-        }
+        }, "Tutorials start");
     }
 
     private void level1Demo()
@@ -47,27 +44,23 @@ public sealed class Tutorials : Component
         _steeringHidden = true;
         switch (Runtime.Store.GetInt(StoredKeys.ControlsSelected))
         {
-            case 0: steering!.SetActive(false); break;
+            case 0: Need(steering).SetActive(false); break;
             case 1: foreach (var o in navigations) o.SetActive(false); break;
         }
     }
 
     public void gearClicked()
     {
-        try
+        Guard.Run(() =>
         {
             _steeringHidden = false;
             foreach (var o in level1Deactive) o.SetActive(true);
             switch (Runtime.Store.GetInt(StoredKeys.ControlsSelected))
             {
-                case 0: steering!.SetActive(true); break;
+                case 0: Need(steering).SetActive(true); break;
                 case 1: foreach (var o in navigations) o.SetActive(true); break;
             }
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 
     /// <summary>
@@ -82,15 +75,11 @@ public sealed class Tutorials : Component
 
     public void stopSpeedBtnAnim(SceneObject btn)
     {
-        try
+        Guard.Run(() =>
         {
-            var clip = btn.GetComponent<ClipAnimation>() ?? throw new Level.MissingComponentException(nameof(ClipAnimation));
+            var clip = Need(btn.GetComponent<ClipAnimation>(), nameof(ClipAnimation));
             clip.Enabled = false;
             btn.Transform.LocalScale = System.Numerics.Vector3.One;
-        }
-        catch (Exception e)
-        {
-            Guard.Swallow(e);
-        }
+        });
     }
 }

@@ -67,6 +67,22 @@ public sealed class GuardTests : IDisposable
     }
 
     [Fact]
+    public void Need_EmptyReference_LogNamesTheOperationAndTheReference()
+    {
+        string? musicSource = "music", pausePanel = null;
+        var done = new List<string>();
+
+        Guard.Run(() =>
+        {
+            done.Add(Guard.Need(musicSource));
+            done.Add(Guard.Need(pausePanel));
+        }, "resume");
+
+        Assert.Equal(new[] { "music" }, done);
+        Assert.Equal("guarded resume stopped: MissingReferenceException: pausePanel is missing", Assert.Single(_runtime.Log.Lines));
+    }
+
+    [Fact]
     public void Run_NoFailure_NothingLogged()
     {
         int runs = 0;

@@ -111,6 +111,24 @@ public sealed class GameScriptPauseTests
     }
 
     [Fact]
+    public void Resume_PausePanelLeftEmpty_StopsThereKeepsEarlierStepsAndTheLogNamesOperationAndReference()
+    {
+        using var f = new LevelFixture();
+        var level = f.Load();
+        var idle = level.Vehicle.EngineIdleSound!;
+        f.Script.pause(false);
+        f.Run(0.3);
+        f.Script.PausePanel = null;
+
+        f.Script.resume(false);
+
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.Equal(0f, idle.Pitch);
+        Assert.Empty(f.Runtime.Log.Errors);
+        Assert.Contains("guarded resume stopped: MissingReferenceException: PausePanel is missing", f.Runtime.Log.Lines);
+    }
+
+    [Fact]
     public void Resume_DuringThePauseWait_PauseStillCompletes()
     {
         using var f = new LevelFixture();

@@ -135,12 +135,7 @@ internal static class LevelPanelsBuilder
 
     private static SceneObject FullPanel(string name, Transform canvas, Color color) => Fill(name, canvas, color).Owner;
 
-    private static UiRect ResultCard(string name, Transform group)
-    {
-        var card = Group(name, group);
-        Image(card, LightCard, 30f, shadow: true);
-        return card.GetComponent<UiRect>()!;
-    }
+    private static UiRect ResultCard(string name, Transform group) => Image(Group(name, group), LightCard, 30f, shadow: true).Rect;
 
     /// <summary>A square result button: its icon, and under it the word for what it does.</summary>
     private static UiButton SmallButton(string name, Transform group, string icon, string label, Color color, float left)
