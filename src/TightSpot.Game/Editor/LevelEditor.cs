@@ -17,6 +17,7 @@ public sealed class LevelEditor
     private readonly EditorHistory _history = new();
     private int _savedRevision;
     private int _dragTarget = -1;
+    private bool _dragMoved;
     private float _dragLastX, _dragLastZ;
 
     public LevelEditor(EditorLevel level, string file, bool saved)
@@ -65,17 +66,25 @@ public sealed class LevelEditor
     public void BeginDrag(int target, float x, float z)
     {
         if (Level.Target(target) is null) return;
-        Change();
         _dragTarget = target;
+        _dragMoved = false;
         _dragLastX = x;
         _dragLastZ = z;
         Selected = target;
     }
 
-    /// <summary>Moves the dragged target by how far the pointer moved on the ground; changes nothing else, allocates nothing.</summary>
+    /// <summary>Moves the dragged target by how far the pointer moved on the ground; after the first move it allocates nothing.</summary>
     public void DragTo(float x, float z)
     {
         if (Level.Target(_dragTarget) is not { } item) return;
+        if (x == _dragLastX && z == _dragLastZ) return;
+        if (!_dragMoved)
+        {
+            // A press that never moves only selects; the first move is where the step of undo begins.
+            _dragMoved = true;
+            Change();
+            item = Level.Target(_dragTarget)!;
+        }
         item.Shift(x - _dragLastX, z - _dragLastZ);
         _dragLastX = x;
         _dragLastZ = z;
@@ -84,11 +93,17 @@ public sealed class LevelEditor
     /// <summary>Ends a drag, the target put down on the grid.</summary>
     public void EndDrag(float grid = 0.5f)
     {
+        if (!_dragMoved)
+        {
+            _dragTarget = -1;
+            return;
+        }
         if (Level.Target(_dragTarget) is { } item && grid > 0f)
         {
             item.Shift(Snap(item.X, grid) - item.X, Snap(item.Z, grid) - item.Z);
         }
         _dragTarget = -1;
+        _dragMoved = false;
         Revision++;
     }
 

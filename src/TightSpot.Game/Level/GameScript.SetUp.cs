@@ -4,6 +4,7 @@ using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Camera;
 using TightSpot.Game.Content.Behaviours;
+using TightSpot.Game.Editor;
 using TightSpot.Game.Frontend;
 
 namespace TightSpot.Game.Level;
@@ -16,8 +17,13 @@ public sealed partial class GameScript
         try
         {
             SingleInstance.RegisterSceneBound(ref _instance, this);
-            levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
-            KeepStoredLevelPlayable();
+            // One of the player's own lots is the scene's only level; the stored level is the shipped levels' own.
+            if (OwnLevelPlay.IsPlaying(Runtime)) levelID = 0;
+            else
+            {
+                levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
+                KeepStoredLevelPlayable();
+            }
             FillPlayedLevel();
             Owner.Scene.Environment.FogEnabled = true;
             var ground = mainGroundPlane!;
