@@ -51,6 +51,7 @@ public sealed partial class LevelEditorScreen : Component
     {
         // Hazards stand still and nothing falls while the lot is built.
         Clock.TimeScale = 0f;
+        HideBanners();
         _preview = new EditorLotPreview(Materials ?? new Content.Building.LevelMaterials(Content.Models.ModelKit.Shared), Owner.Transform);
         if (Session?.Proof is { } proof)
         {
@@ -142,6 +143,19 @@ public sealed partial class LevelEditorScreen : Component
             // Each label a little lower than the one before, so two on one spot do not cover each other.
             label.Rect.Place(Vector2.Zero, new Vector2(v.X * extent.X, v.Y * extent.Y - 34f + (i % 3) * 24f), new Vector2(420f, 26f));
         }
+    }
+
+    /// <summary>The level's result banners stay behind when a test drive or a proof comes back; the editor shows none.</summary>
+    private static void HideBanners()
+    {
+        if (Ads.Ads_Manager.Instance is not { } ads) return;
+        ads.HideSmallAdraBanner();
+        ads.HideSmallAdraBanner2();
+        ads.HideSmallAdraBanner3();
+        ads.HideSmallAdraBanner4();
+        ads.HideLargeAdraBanner();
+        ads.HideLargeAdraBanner2();
+        ads.HideLargeAdraBanner3();
     }
 
     internal void Tell(string text)

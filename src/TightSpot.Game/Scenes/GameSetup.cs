@@ -19,7 +19,8 @@ public static class GameSetup
     {
         runtime.Scenes.Register(SplashScene, "Splash", SplashSceneBuilder.Build);
         var levels = new LevelLibrarySource(options, runtime.Log);
-        runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelLibraryCount(() => levels.Library)).Build);
+        var ownLevels = new OwnLevels(options.DataFolder);
+        runtime.Scenes.Register(MenuScene, "Menu", new MenuSceneBuilder(new LevelLibraryCount(() => levels.Library), ownLevels).Build);
         runtime.Scenes.Register(LevelScene, "Level", scene =>
         {
             // One of the player's own lots plays alone in the scene; else the shipped levels.
@@ -31,7 +32,6 @@ public static class GameSetup
             // Parking aids, stars and the desktop settings, beside the level's own objects.
             LevelAidsBuilder.AddTo(scene);
         });
-        var ownLevels = new OwnLevels(options.DataFolder);
         runtime.Scenes.Register(EditorScene, "Editor", scene => EditorSceneBuilder.Build(scene, ownLevels));
         // A run that starts in a level (--level N) plays it as if the menu had picked it.
         if (options.StartLevel is int start) runtime.Store.SetInt(StoredKeys.LevelID, start);
