@@ -2,7 +2,8 @@ using System.Numerics;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
-using static TightSpot.Game.Aids.AidWidgets;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Aids;
 
@@ -36,12 +37,12 @@ internal static class DesktopSettingsPanel
         var panel = Group(PanelName, canvas);
         var fill = panel.AddComponent<UiImage>();
         fill.Color = Dim;
-        var card = Card("DesktopSettingsCard", panel.Transform, new Vector2(1040f, 680f)).Owner.Transform;
+        var card = Card("DesktopSettingsCard", panel.Transform, Centre, Vector2.Zero, new Vector2(1040f, 680f)).Owner.Transform;
         var settings = panel.AddComponent<DesktopSettings>();
 
         Label("DesktopSettingsTitle", card, "KEYS & DRIVING AIDS", TopCentre, new Vector2(-20f, 54f), new Vector2(540f, 60f), 42f, Paper, bold: true);
-        IconButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, "arrow_left").Clicked += () => panel.SetActive(false);
-        var reset = Button(ResetButtonName, card, TopRight, new Vector2(-122f, 54f), new Vector2(196f, 60f), Coral, "Reset", "restart", 24f);
+        SoftButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, icon: "arrow_left").Clicked += () => panel.SetActive(false);
+        var reset = SoftButton(ResetButtonName, card, TopRight, new Vector2(-122f, 54f), new Vector2(196f, 60f), Coral, "Reset", "restart", 24f);
         reset.Clicked += settings.ResetToDefaults;
 
         Label("KeysCaption", card, "Keys (click, then press a key)", TopLeft, new Vector2(290f, CaptionY), new Vector2(500f, 32f), 22f, Muted, alignment: UiTextAlignment.MiddleLeft);
@@ -69,7 +70,7 @@ internal static class DesktopSettingsPanel
         float steer = RowTop + 7 * ToggleStep - 4f;
         Label("SteerSpeedCaption", card, "Steering keys speed", TopLeft, new Vector2(RightCaptionX, steer), new Vector2(340f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
         var slider = Slider("KeySteerSpeedSlider", card, TopLeft, new Vector2(790f, steer + 42f), new Vector2(320f, 40f),
-            AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f);
+            AidPreferences.MinKeySteerFactor, AidPreferences.MaxKeySteerFactor, 1f, Sky);
         slider.ValueChanged += settings.SetKeySteerFactor;
         settings.SteerSpeedSlider = slider;
         settings.SteerSpeedText = Label("SteerSpeedText", card, "100 %", TopLeft, new Vector2(ToggleX + 45f, steer + 42f), new Vector2(110f, 40f), 24f, Paper, bold: true);
@@ -106,6 +107,6 @@ internal static class DesktopSettingsPanel
     {
         float y = RowTop + row * ToggleStep;
         Label(name + "Caption", card, caption, TopLeft, new Vector2(RightCaptionX, y), new Vector2(340f, 40f), captionSize, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), on: false);
+        return Toggle(name, card, TopLeft, new Vector2(ToggleX + 40f, y), ToggleSize, on: false);
     }
 }

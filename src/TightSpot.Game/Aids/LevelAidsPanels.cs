@@ -3,7 +3,8 @@ using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Level;
-using static TightSpot.Game.Aids.AidWidgets;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Aids;
 
@@ -52,7 +53,7 @@ internal static class LevelAidsPanels
     /// <summary>"Show me from here" above the pause card, naming its key.</summary>
     public static UiButton ShowMeHereButton(SceneObject pausePanel, ShowMeFromHere showMe)
     {
-        var button = Button(ShowMeFromHere.ButtonName, pausePanel.Transform, Centre, new Vector2(0f, -290f), new Vector2(420f, 64f), Sky,
+        var button = SoftButton(ShowMeFromHere.ButtonName, pausePanel.Transform, Centre, new Vector2(0f, -290f), new Vector2(420f, 64f), Sky,
             "Show me from here  (" + KeyNames.Of(ShowMeFromHere.ShortcutKey) + ")", "play", 26f);
         button.Clicked += showMe.ShowMe;
         return button;

@@ -2,7 +2,8 @@ using System.Numerics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Frontend;
-using static TightSpot.Game.Aids.AidWidgets;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Aids;
 
@@ -43,7 +44,7 @@ public static class MenuAidsBuilder
         UiButton? open = null;
         if (menu.SettingsPanel is { } settingsPanel)
         {
-            open = Button(OpenButtonName, CardOf(settingsPanel), TopRight, new Vector2(-118f, 54f), new Vector2(180f, 64f), Sky, "Keys", "settings", 26f);
+            open = SoftButton(OpenButtonName, CardOf(settingsPanel), TopRight, new Vector2(-118f, 54f), new Vector2(180f, 64f), Sky, "Keys", "settings", 26f);
             open.Clicked += () =>
             {
                 menu.play_btn_sound();

@@ -3,6 +3,7 @@ using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Aids;
 using TightSpot.Game.Frontend;
+using TightSpot.Game.Interface;
 
 namespace TightSpot.Game.Scenes;
 
@@ -33,7 +34,7 @@ public sealed class MenuSceneBuilder
         menu.btn_click = controller.AddComponent<AudioSource>();
         menu.btn_click_sound = StandardClips.Get(StandardClips.Click);
 
-        var canvas = MenuSceneWidgets.NewCanvas("MenuCanvas", 0).Transform;
+        var canvas = InterfaceKit.NewCanvas("MenuCanvas", 0).Transform;
         MenuSceneMainPanel.Build(canvas, menu);
         MenuSceneLevelsPanel.Build(canvas, menu, Math.Max(0, _levels.LevelCount));
         MenuSceneSettingsPanel.Build(canvas, menu);

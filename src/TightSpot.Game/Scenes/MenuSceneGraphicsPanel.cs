@@ -2,7 +2,8 @@ using System.Numerics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Frontend;
-using static TightSpot.Game.Aids.AidWidgets;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Scenes;
 
@@ -23,11 +24,11 @@ internal static class MenuSceneGraphicsPanel
     {
         var panel = Group(PanelName, canvas);
         panel.AddComponent<UiImage>().Color = Dim;
-        var card = Card("GraphicsCard", panel.Transform, new Vector2(820f, 520f)).Owner.Transform;
+        var card = Card("GraphicsCard", panel.Transform, Centre, Vector2.Zero, new Vector2(820f, 520f)).Owner.Transform;
         var graphics = panel.AddComponent<GraphicsPanel>();
 
         Label("GraphicsTitle", card, "GRAPHICS", TopCentre, new Vector2(0f, 54f), new Vector2(500f, 60f), 42f, Paper, bold: true);
-        IconButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, "arrow_left").Clicked += () =>
+        SoftButton(BackButtonName, card, TopLeft, new Vector2(66f, 54f), new Vector2(72f, 72f), Slate, icon: "arrow_left").Clicked += () =>
         {
             menu.play_btn_sound();
             panel.SetActive(false);
@@ -37,7 +38,7 @@ internal static class MenuSceneGraphicsPanel
         for (int i = 0; i < QualityNames.Length; i++)
         {
             var quality = (GraphicsQuality)(i + 1);
-            var button = Button(QualityNames[i] + "QualityButton", card, TopLeft, new Vector2(370f + i * 175f, 150f), new Vector2(165f, 64f), Slate, QualityNames[i], null, 24f);
+            var button = SoftButton(QualityNames[i] + "QualityButton", card, TopLeft, new Vector2(370f + i * 175f, 150f), new Vector2(165f, 64f), Slate, QualityNames[i], null, 24f);
             // The quality in use shows a bright ring and cannot be pressed again.
             var ring = Box("InUse", button.Owner.Transform, Centre, Vector2.Zero, new Vector2(177f, 76f), Engine.Rendering.Color.Clear, 24f);
             ring.OutlineColor = Sun;
@@ -57,13 +58,13 @@ internal static class MenuSceneGraphicsPanel
 
         Label("ScaleCaption", card, "Render scale", TopLeft, new Vector2(150f, 250f), new Vector2(200f, 44f), 28f, Paper, bold: true, UiTextAlignment.MiddleLeft);
         var slider = Slider("RenderScaleSlider", card, TopLeft, new Vector2(480f, 250f), new Vector2(300f, 44f),
-            GraphicsSettings.MinScalePercent, GraphicsSettings.MaxScalePercent, GraphicsSettings.MaxScalePercent);
+            GraphicsSettings.MinScalePercent, GraphicsSettings.MaxScalePercent, GraphicsSettings.MaxScalePercent, Sky);
         slider.ValueChanged += graphics.SetScale;
         graphics.ScaleSlider = slider;
         graphics.ScaleText = Label("RenderScaleText", card, "100 %", TopLeft, new Vector2(700f, 250f), new Vector2(120f, 44f), 26f, Paper, bold: true);
 
         Label("ShadowsCaption", card, "Shadows", TopLeft, new Vector2(150f, 340f), new Vector2(200f, 44f), 28f, Paper, bold: true, UiTextAlignment.MiddleLeft);
-        var toggle = Toggle("ShadowsToggle", card, TopLeft, new Vector2(380f, 340f), on: true);
+        var toggle = Toggle("ShadowsToggle", card, TopLeft, new Vector2(380f, 340f), ToggleSize, on: true);
         toggle.Changed += graphics.SetShadows;
         graphics.ShadowsToggle = toggle;
 
@@ -73,7 +74,7 @@ internal static class MenuSceneGraphicsPanel
 
         if (menu.SettingsPanel?.Transform.Find("SettingsCard") is { } settingsCard)
         {
-            Button(OpenButtonName, settingsCard, TopLeft, new Vector2(170f, 515f), new Vector2(220f, 64f), Sky, "Graphics", "settings", 26f).Clicked += () =>
+            SoftButton(OpenButtonName, settingsCard, TopLeft, new Vector2(170f, 515f), new Vector2(220f, 64f), Sky, "Graphics", "settings", 26f).Clicked += () =>
             {
                 menu.play_btn_sound();
                 panel.SetActive(true);

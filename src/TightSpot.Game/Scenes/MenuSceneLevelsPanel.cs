@@ -3,7 +3,8 @@ using System.Numerics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Frontend;
-using static TightSpot.Game.Scenes.MenuSceneWidgets;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Scenes;
 

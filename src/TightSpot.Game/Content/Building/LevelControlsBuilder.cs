@@ -4,7 +4,8 @@ using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Content.Behaviours;
 using TightSpot.Platform.Vehicles;
-using static TightSpot.Game.Content.Building.LevelUiKit;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Content.Building;
 
@@ -16,14 +17,9 @@ namespace TightSpot.Game.Content.Building;
 /// </summary>
 internal static class LevelControlsBuilder
 {
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
-
     public static void Build(Transform canvas, LevelUiParts ui)
     {
-        var panel = Node("MobileControlsPanel", canvas);
+        var panel = Group("MobileControlsPanel", canvas);
         ui.MobileControlsPanel = panel;
         var t = panel.Transform;
         ui.PauseButton = IconButton("PauseButton", t, "pause", Slate, TopLeft, new Vector2(62f, 62f), new Vector2(88f, 88f), 24f);
@@ -43,11 +39,11 @@ internal static class LevelControlsBuilder
     {
         var holder = Node("SteeringHolder", panel, BottomLeft, new Vector2(172f, -172f), new Vector2(270f, 270f));
         ui.SteeringHolder = holder;
-        var wheelObject = Node("SteeringWheel", holder.Transform);
+        var wheelObject = Group("SteeringWheel", holder.Transform);
         // A button with no look of its own: it keeps the finger on the wheel from also turning the camera.
         // Only the round wheel catches the finger; a drag in the square's corners turns the camera.
         wheelObject.AddComponent<UiButton>().CatchesOnlyInsideEllipse = true;
-        var disc = Node("SteeringWheelBase", wheelObject.Transform);
+        var disc = Group("SteeringWheelBase", wheelObject.Transform);
         var discImage = Image(disc, Glass, 135f);
         discImage.CatchesPointer = false;
         var graphic = Icon("SteeringWheelGraphic", wheelObject.Transform, "steering_wheel", Color.White, 0.06f).Owner;

@@ -5,7 +5,8 @@ using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Effects;
-using static TightSpot.Game.Content.Building.LevelUiKit;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Content.Building;
 
@@ -29,7 +30,7 @@ internal static class LevelHudBuilder
         Image(image, Glass, 42f).CatchesPointer = false;
         var icon = Icon("HitCounterIcon", image.Transform, "car", new Color(1f, 1f, 1f, 0.9f), 0f);
         icon.Rect.Stretch(new Vector2(0.08f, 0.16f), new Vector2(0.46f, 0.84f));
-        var pulse = Node("HitCounterPulse", image.Transform);
+        var pulse = Group("HitCounterPulse", image.Transform);
         pulse.GetComponent<UiRect>()!.Stretch(new Vector2(0.5f, 0f), new Vector2(0.94f, 1f));
         var animator = pulse.AddComponent<Animator>();
         animator.AddMotion(AnimatorMotion.Pulse(pulse.Transform, 0.28f, 0.55f));
@@ -49,7 +50,7 @@ internal static class LevelHudBuilder
     {
         var circle = Node("fill_Circle", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(176f, 176f));
         Image(circle, Glass, 88f).CatchesPointer = false;
-        var ring = Node("FillRing", circle.Transform);
+        var ring = Group("FillRing", circle.Transform);
         var ringImage = Image(ring, Color.Clear, 88f);
         ringImage.OutlineColor = Go;
         ringImage.OutlineWidth = 9f;

@@ -3,7 +3,8 @@ using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Content.Behaviours;
-using static TightSpot.Game.Content.Building.LevelUiKit;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Content.Building;
 
@@ -21,7 +22,7 @@ internal static class LevelPanelsBuilder
 
     public static void StartCover(Transform canvas, LevelUiParts ui)
     {
-        var cover = Node("startFadePanel", canvas);
+        var cover = Group("startFadePanel", canvas);
         var image = Image(cover, Color.Clear);
         image.Gradient = new UiGradient(new Color(0.03f, 0.05f, 0.1f, 0.85f), new Color(0.03f, 0.05f, 0.1f, 0f));
         image.CatchesPointer = false;
@@ -36,7 +37,7 @@ internal static class LevelPanelsBuilder
 
     public static void DummyCover(Transform canvas, LevelUiParts ui)
     {
-        var dummy = Node("dummyPanelImg", canvas);
+        var dummy = Group("dummyPanelImg", canvas);
         Image(dummy, new Color(0f, 0f, 0f, 0.2f));
         dummy.SetActive(false);
         ui.DummyPanel = dummy;
@@ -50,7 +51,7 @@ internal static class LevelPanelsBuilder
         var (panel, group) = ResultPanel("ClearPanel", "ClearOptions", canvas);
         Option(ResultCard("ClearCard", group), 0.31f, 0.12f, 0.69f, 0.82f);
         Option(Text("ClearTitle", group, "LEVEL CLEARED!", 48f, Go, bold: true).Rect, 0.33f, 0.155f, 0.67f, 0.245f);
-        var stars = Node("ClearStars", group);
+        var stars = Group("ClearStars", group);
         for (int i = 0; i < 3; i++)
         {
             var star = Icon("Star", stars.Transform, "star", Accent, 0f);
@@ -85,7 +86,7 @@ internal static class LevelPanelsBuilder
     {
         var panel = FullPanel("PausePanel", canvas, Dim);
         var card = Node("PauseCard", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 440f));
-        Image(card, Card, 28f, shadow: true);
+        Image(card, LightCard, 28f, shadow: true);
         var t = card.Transform;
         Text("PauseTitle", t, "PAUSED", 50f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(400f, 64f), bold: true);
         ui.ResumeButton = Placed(TextButton("ResumeButton", t, "Resume", Go, "play", 30f), new Vector2(0f, 152f), new Vector2(420f, 84f));
@@ -102,7 +103,7 @@ internal static class LevelPanelsBuilder
     {
         var panel = FullPanel("adToReinstatePanel", canvas, Dim);
         var card = Node("ReinstateCard", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 420f));
-        Image(card, Card, 28f, shadow: true);
+        Image(card, LightCard, 28f, shadow: true);
         var t = card.Transform;
         Text("ReinstateTitle", t, "KEEP GOING?", 48f, Ink, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(480f, 60f), bold: true);
         var body = Text("ReinstateText", t, "Watch a short video to put your car back, with one hit left.", 27f, Slate, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(500f, 80f));
@@ -127,29 +128,24 @@ internal static class LevelPanelsBuilder
     {
         var panel = FullPanel(name, canvas, Dim);
         // The first child groups the option widgets, as the result flows expect.
-        var group = Node(groupName, panel.Transform);
+        var group = Group(groupName, panel.Transform);
         panel.SetActive(false);
         return (panel, group.Transform);
     }
 
-    private static SceneObject FullPanel(string name, Transform canvas, Color color)
-    {
-        var panel = Node(name, canvas);
-        Image(panel, color);
-        return panel;
-    }
+    private static SceneObject FullPanel(string name, Transform canvas, Color color) => Fill(name, canvas, color).Owner;
 
     private static UiRect ResultCard(string name, Transform group)
     {
-        var card = Node(name, group);
-        Image(card, Card, 30f, shadow: true);
+        var card = Group(name, group);
+        Image(card, LightCard, 30f, shadow: true);
         return card.GetComponent<UiRect>()!;
     }
 
     /// <summary>A square result button: its icon, and under it the word for what it does.</summary>
     private static UiButton SmallButton(string name, Transform group, string icon, string label, Color color, float left)
     {
-        var o = Node(name, group);
+        var o = Group(name, group);
         Image(o, color, 22f, shadow: true);
         var button = o.AddComponent<UiButton>();
         var picture = Icon("Icon", o.Transform, icon, Color.White, 0f);

@@ -2,7 +2,8 @@ using System.Numerics;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
-using static TightSpot.Game.Content.Building.LevelUiKit;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Content.Building;
 
@@ -19,7 +20,7 @@ internal static class LevelTutorialsBuilder
     {
         // The hints point at driving controls, so they live and hide with them.
         var controls = ui.MobileControlsPanel.Transform;
-        var hints = Node("TutorialHints", controls);
+        var hints = Group("TutorialHints", controls);
         var throttle = Callout("ThrottleHint", hints.Transform, "Hold to drive", new Vector2(1f, 1f), new Vector2(-105f, -266f), new Vector2(200f, 44f));
         throttle.SetActive(true);
         hints.SetActive(false);
