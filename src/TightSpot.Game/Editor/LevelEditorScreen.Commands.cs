@@ -76,7 +76,7 @@ public sealed partial class LevelEditorScreen
         {
             Levels.Save(Editor.Level, Editor.File);
             Editor.MarkSaved();
-            Tell("Saved as levels/" + Editor.File + (_problems.IsEmpty ? "" : " (it will not play until its problems are fixed)"));
+            Tell("Saved as levels/" + Editor.File + (Problems.IsEmpty ? "" : " (it will not play until its problems are fixed)"));
             UpdateTexts();
             return true;
         }
@@ -95,9 +95,9 @@ public sealed partial class LevelEditorScreen
 
     private void Play(bool proving)
     {
-        if (!_problems.IsEmpty)
+        if (!Problems.IsEmpty)
         {
-            Tell("Fix the problems marked in red first: " + _problems[0].Message);
+            Tell("Fix the problems marked in red first: " + Problems[0].Message);
             return;
         }
         var own = OwnLevelPlay.Of(Runtime);

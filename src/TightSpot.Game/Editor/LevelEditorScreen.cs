@@ -23,6 +23,7 @@ public sealed partial class LevelEditorScreen : Component
     private EditorLotPreview? _preview;
     private EditorProblems _problems = new();
     private int _builtRevision = -1;
+    private int _checkedRevision = -1;
     private int _builtSelection = -2;
 
     public OwnLevels? Levels { get; set; }
@@ -41,8 +42,19 @@ public sealed partial class LevelEditorScreen : Component
 
     public LevelEditor Editor => Session?.Editor ?? throw new InvalidOperationException("the editor has no lot");
 
-    /// <summary>What the validator says of the lot as it stands.</summary>
-    public EditorProblems Problems => _problems;
+    /// <summary>What the validator says of the lot as it stands (checked again if it changed since the last frame).</summary>
+    public EditorProblems Problems
+    {
+        get
+        {
+            if (Session is not null && Editor.Revision != _checkedRevision)
+            {
+                _problems = EditorProblems.Check(Editor.Level, Editor.File);
+                _checkedRevision = Editor.Revision;
+            }
+            return _problems;
+        }
+    }
 
     /// <summary>The last line the editor told the player (saved, a proof's result, why something failed).</summary>
     public string Status => StatusText?.Text ?? "";
@@ -80,8 +92,7 @@ public sealed partial class LevelEditorScreen : Component
     {
         if (Session is null) return;
         var editor = Editor;
-        if (editor.Revision != _builtRevision) _problems = EditorProblems.Check(editor.Level, editor.File);
-        _preview?.Rebuild(editor.Level, _problems, editor.Selected);
+        _preview?.Rebuild(editor.Level, Problems, editor.Selected);
         _builtRevision = editor.Revision;
         _builtSelection = editor.Selected;
         if (ProofPath is { } path && Session.Proof is { } proof && !OwnLevelKeys.IsProven(Runtime.Store, editor.File, editor.Level) && proof.Proven)
@@ -98,7 +109,7 @@ public sealed partial class LevelEditorScreen : Component
         var lot = editor.Level;
         if (TitleText is { } title)
         {
-            string proven = OwnLevelKeys.IsProven(Runtime.Store, editor.File, lot) ? "  ✔ proven" : "";
+            string proven = OwnLevelKeys.IsProven(Runtime.Store, editor.File, lot) ? "  · proven" : "";
             title.Text = lot.Name + (editor.IsDirty ? "  • unsaved" : "") + proven;
         }
         if (SelectionText is { } selection)
@@ -112,7 +123,7 @@ public sealed partial class LevelEditorScreen : Component
         {
             string? text = editor.Selected >= 0 ? _problems.For(editor.Selected) : null;
             text ??= _problems.For(EditorProblems.WholeLot);
-            problem.Text = text is not null ? "⚠ " + text
+            problem.Text = text is not null ? text
                 : _problems.IsEmpty ? "The lot checks out" : Count(_problems.Count) + " marked in red";
             problem.Color = _problems.IsEmpty ? new Color(0.55f, 0.9f, 0.6f) : new Color(1f, 0.55f, 0.45f);
         }

@@ -18,13 +18,20 @@ public sealed class OwnLevelsList : Component
     public MenuScript? Menu { get; set; }
     public SceneObject? Panel { get; set; }
     public UiText? EmptyLine { get; set; }
-    public UiText? MoreLine { get; set; }
+    public UiText? PageLabel { get; set; }
+    public SceneObject? Pager { get; set; }
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page { get; private set; }
+
+    public int PageCount => Math.Max(1, (Entries.Count + Math.Max(1, Rows.Length) - 1) / Math.Max(1, Rows.Length));
     public OwnLevelRow[] Rows { get; set; } = [];
 
     /// <summary>The files as last read.</summary>
     public IReadOnlyList<OwnLevelEntry> Entries { get; private set; } = Array.Empty<OwnLevelEntry>();
 
-    protected override void OnStarted()
+    /// <summary>Asked for on coming back from an own level: opened in the first frame, once the menu has laid out its own panels.</summary>
+    protected override void OnFrame()
     {
         if (OwnLevelPlay.Of(Runtime) is { ShowOwnLevels: true } own)
         {
@@ -37,14 +44,35 @@ public sealed class OwnLevelsList : Component
     public void Open()
     {
         Entries = Levels?.Load() ?? new List<OwnLevelEntry>();
+        Page = Math.Min(Page, PageCount - 1);
+        ShowPage();
+        Menu?.LevelsPanel?.SetActive(false);
+        Panel?.SetActive(true);
+    }
+
+    public void NextPage()
+    {
+        Page = (Page + 1) % PageCount;
+        ShowPage();
+    }
+
+    public void PreviousPage()
+    {
+        Page = (Page + PageCount - 1) % PageCount;
+        ShowPage();
+    }
+
+    private void ShowPage()
+    {
         var store = Runtime.Store;
+        int first = Page * Rows.Length;
         for (int i = 0; i < Rows.Length; i++)
         {
             var row = Rows[i];
-            bool shown = i < Entries.Count;
+            bool shown = first + i < Entries.Count;
             row.Root!.SetActive(shown);
             if (!shown) continue;
-            var e = Entries[i];
+            var e = Entries[first + i];
             row.Title!.Text = e.Title;
             row.Play!.Interactable = !e.IsBroken;
             row.Edit!.Interactable = !e.IsBroken;
@@ -56,27 +84,30 @@ public sealed class OwnLevelsList : Component
             }
             int stars = OwnLevelKeys.StarsOf(store, e.File);
             float best = OwnLevelKeys.BestTimeOf(store, e.File);
-            string proven = OwnLevelKeys.IsProven(store, e) ? "✔ proven" : "not proven";
-            string record = best > 0f ? string.Format(CultureInfo.InvariantCulture, " · {0} · best {1:0.0} s", new string('★', stars) + new string('☆', 3 - stars), best) : " · not parked yet";
+            string proven = OwnLevelKeys.IsProven(store, e) ? "Proven" : "Not proven yet";
+            string record = best > 0f
+                ? string.Format(CultureInfo.InvariantCulture, " · {0} of 3 stars · best {1:0.0} s", stars, best)
+                : " · not parked yet";
             row.Info!.Text = proven + record;
-            row.Info.Color = Color.FromBytes(200, 210, 235);
+            row.Info.Color = OwnLevelKeys.IsProven(store, e) ? Color.FromBytes(140, 230, 150) : Color.FromBytes(200, 210, 235);
         }
         EmptyLine?.Owner.SetActive(Entries.Count == 0);
-        if (MoreLine is { } more)
-        {
-            more.Owner.SetActive(Entries.Count > Rows.Length);
-            more.Text = "and " + (Entries.Count - Rows.Length).ToString(CultureInfo.InvariantCulture) + " more in the levels folder";
-        }
-        Menu?.LevelsPanel?.SetActive(false);
-        Panel?.SetActive(true);
+        Pager?.SetActive(PageCount > 1);
+        if (PageLabel is { } label) label.Text = Scenes.MenuSceneLevelsPanel.PageText(Page, PageCount);
     }
 
     /// <summary>Back to the level list.</summary>
     public void Close()
     {
         Panel?.SetActive(false);
+        Menu?.MainPanel?.SetActive(false);
         Menu?.LevelsPanel?.SetActive(true);
     }
+
+    /// <summary>Plays the entry of a row of the page shown.</summary>
+    public void PlayRow(int row) => PlayEntry(Page * Rows.Length + row);
+
+    public void EditRow(int row) => EditEntry(Page * Rows.Length + row);
 
     public void PlayEntry(int index)
     {

@@ -5,7 +5,8 @@ using TightSpot.Engine.UI;
 using TightSpot.Game.Content.Building;
 using TightSpot.Game.Content.Models;
 using TightSpot.Game.Editor;
-using static TightSpot.Game.Scenes.MenuSceneWidgets;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Scenes;
 
@@ -81,7 +82,8 @@ public static class EditorSceneBuilder
         screen.ProblemLabels = labels;
 
         var foot = new Vector2(0f, 1f);
-        Box("InfoWell", canvas, foot, new Vector2(PaletteWidth + 20f + 370f, -62f), new Vector2(740f, 108f), Well, 14f).CatchesPointer = false;
+        // The panels catch the pointer, so a press on them never reaches the lot beneath.
+        Box("InfoWell", canvas, foot, new Vector2(PaletteWidth + 20f + 370f, -62f), new Vector2(740f, 108f), Well, 14f).CatchesPointer = true;
         screen.StatusText = Label("StatusText", canvas, "", foot, new Vector2(PaletteWidth + 30f + 360f, -96f), new Vector2(720f, 28f), 19f, Sun, alignment: UiTextAlignment.MiddleLeft);
         screen.SelectionText = Label("SelectionText", canvas, "", foot, new Vector2(PaletteWidth + 30f + 360f, -64f), new Vector2(720f, 28f), 19f, Paper, alignment: UiTextAlignment.MiddleLeft);
         screen.ProblemText = Label("ProblemText", canvas, "", foot, new Vector2(PaletteWidth + 30f + 360f, -32f), new Vector2(720f, 28f), 19f, Paper, bold: true, UiTextAlignment.MiddleLeft);
@@ -89,7 +91,7 @@ public static class EditorSceneBuilder
 
     private static void Toolbar(Transform canvas, LevelEditorScreen screen, EditorSession session)
     {
-        Box("TopBar", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(4000f, 68f), Night).CatchesPointer = false;
+        Box("TopBar", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(4000f, 68f), Night).CatchesPointer = true;
         Button("BackButton", canvas, TopLeft, new Vector2(40f, 34f), new Vector2(56f, 52f), Slate, icon: "arrow_left").Clicked += screen.Back;
         screen.TitleText = Label("TitleText", canvas, "", TopLeft, new Vector2(330f, 34f), new Vector2(460f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
 
@@ -113,7 +115,7 @@ public static class EditorSceneBuilder
 
     private static void Palette(Transform canvas, LevelEditorScreen screen)
     {
-        Box("PaletteWell", canvas, new Vector2(0f, 0.5f), new Vector2(PaletteWidth * 0.5f + 6f, 34f), new Vector2(PaletteWidth + 12f, 652f), Well).CatchesPointer = false;
+        Box("PaletteWell", canvas, new Vector2(0f, 0.5f), new Vector2(PaletteWidth * 0.5f + 6f, 34f), new Vector2(PaletteWidth + 12f, 652f), Well).CatchesPointer = true;
         var kinds = EditorPalette.Kinds;
         for (int i = 0; i < kinds.Length; i++)
         {

@@ -4,7 +4,8 @@ using TightSpot.Engine.Scenes;
 using TightSpot.Engine.UI;
 using TightSpot.Game.Editor;
 using TightSpot.Game.Frontend;
-using static TightSpot.Game.Scenes.MenuSceneWidgets;
+using static TightSpot.Game.Interface.InterfaceKit;
+using static TightSpot.Game.Interface.InterfacePalette;
 
 namespace TightSpot.Game.Scenes;
 
@@ -15,7 +16,7 @@ namespace TightSpot.Game.Scenes;
 /// </summary>
 internal static class MenuSceneOwnLevelsPanel
 {
-    public const int Rows = 7;
+    public const int Rows = 6;
     private const float RowStep = 60f;
 
     public static void Build(Transform canvas, MenuScript menu, OwnLevels levels)
@@ -36,7 +37,14 @@ internal static class MenuSceneOwnLevelsPanel
 
         var empty = Label("OwnEmptyLine", card, "No levels of your own yet. Build one with Create.", Centre, new Vector2(0f, 0f), new Vector2(760f, 40f), 26f, Muted);
         list.EmptyLine = empty;
-        list.MoreLine = Label("OwnMoreLine", card, "", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(760f, 28f), 20f, Muted);
+        var pager = Group("OwnPager", card);
+        var foot = new Vector2(0.5f, 1f);
+        Box("OwnPageWell", pager.Transform, foot, new Vector2(0f, -58f), new Vector2(150f, 52f), Well, 26f);
+        list.PageLabel = Label("OwnPageLabel", pager.Transform, "", foot, new Vector2(0f, -58f), new Vector2(140f, 44f), 28f, Paper, bold: true);
+        Button("OwnPreviousButton", pager.Transform, foot, new Vector2(-138f, -58f), new Vector2(96f, 64f), Sky, icon: "arrow_left").Clicked += list.PreviousPage;
+        Button("OwnNextButton", pager.Transform, foot, new Vector2(138f, -58f), new Vector2(96f, 64f), Sky, icon: "arrow_right").Clicked += list.NextPage;
+        pager.SetActive(false);
+        list.Pager = pager;
 
         var rows = new OwnLevelRow[Rows];
         for (int i = 0; i < Rows; i++)
@@ -44,15 +52,15 @@ internal static class MenuSceneOwnLevelsPanel
             int index = i;
             var row = Group("OwnRow" + i.ToString(CultureInfo.InvariantCulture), card);
             var t = row.Transform;
-            float y = 122f + i * RowStep;
+            float y = 150f + i * RowStep;
             Box("RowWell", t, TopLeft, new Vector2(470f, y), new Vector2(860f, 52f), Well, 12f).CatchesPointer = false;
             var title = Label("RowTitle", t, "", TopLeft, new Vector2(200f, y - 10f), new Vector2(300f, 28f), 22f, Paper, bold: true, UiTextAlignment.MiddleLeft);
             var info = Label("RowInfo", t, "", TopLeft, new Vector2(360f, y + 12f), new Vector2(620f, 24f), 17f, Muted, alignment: UiTextAlignment.MiddleLeft);
             info.Shadow = false;
             var play = Button("RowPlay", t, TopLeft, new Vector2(760f, y), new Vector2(96f, 42f), Go, "Play", fontSize: 19f);
-            play.Clicked += () => list.PlayEntry(index);
+            play.Clicked += () => list.PlayRow(index);
             var edit = Button("RowEdit", t, TopLeft, new Vector2(864f, y), new Vector2(96f, 42f), Sky, "Edit", fontSize: 19f);
-            edit.Clicked += () => list.EditEntry(index);
+            edit.Clicked += () => list.EditRow(index);
             rows[i] = new OwnLevelRow { Root = row, Title = title, Info = info, Play = play, Edit = edit };
         }
         list.Rows = rows;
@@ -61,11 +69,12 @@ internal static class MenuSceneOwnLevelsPanel
         // The way in: from the level list, and "Create" on the main panel.
         if (menu.LevelsPanel?.Transform.Find("LevelsCard") is { } levelsCard)
         {
-            Button("YourLevelsButton", levelsCard, new Vector2(1f, 0f), new Vector2(-116f, titleY), new Vector2(190f, 60f), Sun, "Your levels", fontSize: 22f).Clicked += list.Open;
+            // At the foot's left, clear of the page turner in the middle and the stars in the top corner.
+            Button("YourLevelsButton", levelsCard, new Vector2(0f, 1f), new Vector2(130f, -58f), new Vector2(190f, 60f), Sun, "Your levels", fontSize: 22f).Clicked += list.Open;
         }
         if (menu.MainPanel is { } main)
         {
-            Button("CreateButton", main.Transform, TopLeft, new Vector2(270f, 430f), new Vector2(300f, 56f), Sun, "CREATE A LEVEL", fontSize: 24f).Clicked += list.Create;
+            Button("CreateButton", main.Transform, TopLeft, new Vector2(270f, 426f), new Vector2(380f, 44f), Sun, "CREATE A LEVEL", fontSize: 22f).Clicked += list.Create;
         }
     }
 }
