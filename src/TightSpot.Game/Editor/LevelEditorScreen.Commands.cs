@@ -19,9 +19,9 @@ public sealed partial class LevelEditorScreen
     }
 
     /// <summary>"kind x z": a new hurdle at a point of the lot (for scenario files and tests).</summary>
-    public void PlaceAt(string spec)
+    public void PlaceAt(string placement)
     {
-        var parts = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var parts = placement.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length != 3 || Array.IndexOf(EditorPalette.Kinds, parts[0]) < 0) return;
         if (!float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)) return;
         if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float z)) return;

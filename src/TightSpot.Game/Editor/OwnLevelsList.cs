@@ -30,7 +30,10 @@ public sealed class OwnLevelsList : Component
     /// <summary>The files as last read.</summary>
     public IReadOnlyList<OwnLevelEntry> Entries { get; private set; } = Array.Empty<OwnLevelEntry>();
 
-    /// <summary>Asked for on coming back from an own level: opened in the first frame, once the menu has laid out its own panels.</summary>
+    /// <summary>
+    /// Asked for on coming back from an own level: opened in the first frame, once the menu has laid out
+    /// its own panels.
+    /// </summary>
     protected override void OnFrame()
     {
         if (OwnLevelPlay.Of(Runtime) is { ShowOwnLevels: true } own)
@@ -38,6 +41,8 @@ public sealed class OwnLevelsList : Component
             own.ShowOwnLevels = false;
             Open();
         }
+        // The back key leads from the page to the level list, as its back button does.
+        else if (Panel is { IsActiveInTree: true } && Runtime.Input.WasPressed(Engine.Input.Key.Escape)) Close();
     }
 
     /// <summary>Reads the folder again and shows the page over the level list.</summary>
@@ -47,6 +52,7 @@ public sealed class OwnLevelsList : Component
         Page = Math.Min(Page, PageCount - 1);
         ShowPage();
         Menu?.LevelsPanel?.SetActive(false);
+        Menu?.MainPanel?.SetActive(false);
         Panel?.SetActive(true);
     }
 

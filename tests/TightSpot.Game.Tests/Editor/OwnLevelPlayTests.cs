@@ -110,6 +110,10 @@ public sealed class OwnLevelPlayTests
         RunUntil(game, () => GameScript.Instance is { } g && g.PlayerCar is not null, 5);
         Assert.Equal(0, GameScript.levelID);
         game.Frames(30, Frame);
+        // The lot plays at index 0, where the first shipped level counts no hits; an own lot counts them all.
+        var hurdle = new Engine.Scenes.SceneObject("Barrier");
+        Game.Rules.HurdleBlinker.Instance!.HandleContact(hurdle, System.Numerics.Vector3.Zero);
+        Assert.Equal(1, StarRule.HitsTaken(Game.Rules.HurdleBlinker.hit_counter));
         GameScript.Instance!.home();
         RunUntil(game, () => game.Runtime.Objects.FindFirst<LevelEditorScreen>() is not null, 5);
 
