@@ -16,8 +16,6 @@ public static class EditorPalette
         "pingPong", "rotating", "walker", "ramp", "water", "parkedCar", "parkedBay", "decoration",
     ];
 
-    private static readonly Dictionary<string, EditorItem> Defaults = new();
-
     public static string Label(string kind) => kind switch
     {
         "cone" => "Cone",
@@ -44,17 +42,8 @@ public static class EditorPalette
     /// <summary>A new item of the kind standing at (x, z), its far end and switch placed near it.</summary>
     public static EditorItem Create(string kind, float x, float z, string model = "tree")
     {
-        EditorItem template;
-        string key = kind == "decoration" ? kind + "/" + model : kind;
-        lock (Defaults)
-        {
-            if (!Defaults.TryGetValue(key, out template!))
-            {
-                template = Read(kind, model);
-                Defaults[key] = template;
-            }
-        }
-        var item = template.Clone();
+        // Read afresh each time: a press of the palette, never a frame's work.
+        var item = Read(kind, model);
         item.Shift(x, z);
         return item;
     }

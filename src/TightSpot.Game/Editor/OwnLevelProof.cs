@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Aids;
 using TightSpot.Game.Level;
@@ -29,7 +30,19 @@ public sealed class OwnLevelProof : Component
     /// <summary>The result once the drive has ended; the editor reads it from the session.</summary>
     public EditorProof? Result { get; private set; }
 
-    public static OwnLevelProof AddTo(Scene scene) => new SceneObject("OwnLevelProof").AddComponent<OwnLevelProof>();
+    public const string BannerText = "Proving your lot: the planner looks for a way in, the autopilot drives it";
+
+    /// <summary>The proof and the line that says a proof is under way, over the level's own controls.</summary>
+    public static OwnLevelProof AddTo(Scene scene)
+    {
+        var canvas = Interface.InterfaceKit.NewCanvas("ProofCanvas", 5);
+        var well = Interface.InterfaceKit.Box("ProofWell", canvas.Transform, Interface.InterfaceKit.TopCentre, new Vector2(0f, 106f), new Vector2(820f, 40f),
+            Interface.InterfacePalette.Well, 14f);
+        well.CatchesPointer = false;
+        Interface.InterfaceKit.Label("ProofLine", canvas.Transform, BannerText, Interface.InterfaceKit.TopCentre, new Vector2(0f, 106f), new Vector2(800f, 36f), 20f,
+            Interface.InterfacePalette.Sun, bold: true);
+        return new SceneObject("OwnLevelProof").AddComponent<OwnLevelProof>();
+    }
 
     protected override void OnFrame()
     {

@@ -72,7 +72,10 @@ public sealed partial class GameScript
             var parent = CarPosParent!.Transform;
             for (int i = 0; i < parent.ChildCount; i++) CarPositions.Add(parent.GetChild(i).Owner);
 
-            levelText!.Text = "Level # " + (levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // An own lot goes by its name: it is no number of the shipped levels.
+            levelText!.Text = OwnLevelPlay.Of(Runtime) is { Level: { } own }
+                ? own.Name
+                : "Level # " + (levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             var music = MusicPlayer.Instance;
             if (music is not null)
