@@ -19,24 +19,13 @@ public static class OwnLevelKeys
     public static string BestTime(string file) => Prefix + file + "/BestTime";
     public static string Proof(string file) => Prefix + file + "/Proof";
 
-    public static int StarsOf(SettingsStore store, string file) => Math.Clamp(store.GetInt(Stars(file)), 0, StarRule.MaxStars);
+    public static int StarsOf(SettingsStore store, string file) => LevelRecords.StarsUnder(store, Stars(file));
 
-    public static float BestTimeOf(SettingsStore store, string file)
-    {
-        float t = store.GetFloat(BestTime(file));
-        return float.IsFinite(t) && t > 0f ? t : 0f;
-    }
+    public static float BestTimeOf(SettingsStore store, string file) => LevelRecords.TimeUnder(store, BestTime(file));
 
     /// <summary>Keeps the better of the stored and the new clear, stars and time each on their own.</summary>
-    public static void Record(SettingsStore store, string file, int stars, float seconds)
-    {
-        stars = Math.Clamp(stars, 0, StarRule.MaxStars);
-        if (stars > StarsOf(store, file)) store.SetInt(Stars(file), stars);
-        if (!float.IsFinite(seconds) || seconds < 0f) return;
-        seconds = MathF.Max(seconds, 0.01f);
-        float best = BestTimeOf(store, file);
-        if (best == 0f || seconds < best) store.SetFloat(BestTime(file), seconds);
-    }
+    public static void Record(SettingsStore store, string file, int stars, float seconds) =>
+        LevelRecords.Record(store, Stars(file), BestTime(file), stars, seconds);
 
     /// <summary>A checksum of the lot as the editor writes it, so layout and comments in the file do not matter; never 0.</summary>
     public static int Fingerprint(EditorLevel level)

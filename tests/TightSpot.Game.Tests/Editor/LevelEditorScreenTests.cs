@@ -1,8 +1,6 @@
 using System.Numerics;
 using TightSpot.Engine.Input;
-using TightSpot.Game.Boot;
 using TightSpot.Game.Editor;
-using TightSpot.Game.Scenes;
 using TightSpot.Game.Tests.Content;
 using TightSpot.Game.Tests.TestSupport;
 
@@ -14,16 +12,8 @@ public sealed class LevelEditorScreenTests
 
     private static (GameTestRuntime Game, LevelEditorScreen Screen) Open(TempLevels data)
     {
-        var game = new GameTestRuntime(new GameRuntimeOptions
-        {
-            DataFolder = data.Path,
-            Scenes = GameSetup.Install,
-            FirstScene = GameSetup.EditorScene,
-            Headless = true,
-            NetworkReachable = false,
-        });
-        game.Frame();
-        var screen = game.Runtime.Objects.FindFirst<LevelEditorScreen>()!;
+        var game = EditorRun.Boot(data);
+        var screen = EditorRun.Screen(game);
         screen.PlaceAt("barrier 8 0");
         game.Frame();
         return (game, screen);

@@ -1,6 +1,5 @@
 using TightSpot.Engine.App;
 using TightSpot.Game.Aids;
-using TightSpot.Game.Boot;
 using TightSpot.Game.Editor;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
@@ -14,16 +13,7 @@ public sealed class OwnLevelPlayTests
 {
     private const double Frame = 1.0 / 60.0;
 
-    /// <summary>The game's own scenes, opened in the editor, with shipped progress already stored.</summary>
-    private static GameTestRuntime Boot(TempLevels data) => new(new GameRuntimeOptions
-    {
-        DataFolder = data.Path,
-        Scenes = GameSetup.Install,
-        FirstScene = GameSetup.EditorScene,
-        Headless = true,
-        NetworkReachable = false,
-        StoreInts = [new(StoredKeys.LevelID, 3), new(StoredKeys.Locked(1), 2), new(AidKeys.Stars(0), 2)],
-    });
+    private static GameTestRuntime Boot(TempLevels data) => EditorRun.Boot(data);
 
     private static LevelEditorScreen Screen(Runtime runtime) =>
         runtime.Objects.FindFirst<LevelEditorScreen>() ?? throw new InvalidOperationException("the editor is not open");
