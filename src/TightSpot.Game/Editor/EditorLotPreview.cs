@@ -20,12 +20,18 @@ internal sealed class EditorLotPreview
     private static readonly Material ProblemMark = new("EditorProblem", new Color(0.95f, 0.18f, 0.15f, 0.6f)) { Transparent = true };
     private static readonly Material StartMark = new("EditorStart", new Color(0.2f, 0.6f, 1f, 0.55f)) { Transparent = true };
     private static readonly Material StartArrow = new("EditorStartArrow", new Color(0.95f, 0.97f, 1f, 0.95f));
+    private static readonly Material HandleMark = new("EditorHandle", new Color(1f, 1f, 1f, 0.8f)) { Transparent = true };
+
+    /// <summary>How near a press must come to a far end or a switch to take it rather than the whole item.</summary>
+    public const float HandleReach = 1.2f;
 
     private readonly LevelMaterials _materials;
     private readonly Transform _parent;
     private readonly List<SceneObject> _targets = new();
     private readonly List<Footprint> _shapes = new();
     private SceneObject? _root;
+    private SceneObject? _farEndMark;
+    private SceneObject? _switchMark;
 
     public EditorLotPreview(LevelMaterials materials, Transform parent)
     {
@@ -38,6 +44,8 @@ internal sealed class EditorLotPreview
     {
         _root?.Destroy();
         _targets.Clear();
+        _farEndMark = null;
+        _switchMark = null;
         var root = new SceneObject("EditorLot", _parent);
         _root = root;
         LevelDefinition level;
@@ -73,6 +81,29 @@ internal sealed class EditorLotPreview
             ShapesOf(level, id, _shapes);
             foreach (var f in _shapes) Mark(_targets[id].Transform, f, mark);
         }
+        // The selected item's far end and switch can be taken on their own: a white disc marks each.
+        if (lot.Target(selected) is { } item)
+        {
+            if (item.To is { } to) _farEndMark = Handle(root.Transform, to);
+            if (item.Switch is { } s) _switchMark = Handle(root.Transform, s);
+        }
+    }
+
+    /// <summary>Moves the mark of the far end or switch being dragged by an offset on the ground.</summary>
+    public void OffsetHandle(EditorHandle handle, LevelPose at, Vector2 offset)
+    {
+        var mark = handle == EditorHandle.FarEnd ? _farEndMark : handle == EditorHandle.Switch ? _switchMark : null;
+        if (mark is null) return;
+        mark.Transform.LocalPosition = new Vector3(at.X + offset.X, MarkLift * 2f, at.Z + offset.Y);
+    }
+
+    /// <summary>The selected item's far end or switch near a point of the lot, if any.</summary>
+    public static EditorHandle HandleAt(EditorLevel lot, int selected, Vector2 point)
+    {
+        if (lot.Target(selected) is not { } item) return EditorHandle.Body;
+        if (item.Switch is { } s && Vector2.Distance(s.Ground, point) <= HandleReach) return EditorHandle.Switch;
+        if (item.To is { } to && Vector2.Distance(to.Ground, point) <= HandleReach) return EditorHandle.FarEnd;
+        return EditorHandle.Body;
     }
 
     /// <summary>Moves a target's built objects by an offset on the ground while it is dragged.</summary>
@@ -142,6 +173,18 @@ internal sealed class EditorLotPreview
         head.Mesh = MeshFactory.Box(1.1f, 0.04f, 1.1f);
         head.Material = StartArrow;
         head.CastShadows = false;
+    }
+
+    private static SceneObject Handle(Transform parent, LevelPose at)
+    {
+        var o = new SceneObject("EditorHandle", parent);
+        o.Transform.LocalPosition = at.Position(MarkLift * 2f);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = MeshFactory.Cylinder(0.7f, 0.04f, 20);
+        r.Material = HandleMark;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
+        return o;
     }
 
     private static void Mark(Transform parent, Footprint f, Material material)

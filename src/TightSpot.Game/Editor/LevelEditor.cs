@@ -18,6 +18,7 @@ public sealed class LevelEditor
     private int _savedRevision;
     private int _dragTarget = -1;
     private bool _dragMoved;
+    private EditorHandle _dragHandle;
     private float _dragLastX, _dragLastZ;
 
     public LevelEditor(EditorLevel level, string file, bool saved)
@@ -62,10 +63,16 @@ public sealed class LevelEditor
         item.Shift(x - item.X, z - item.Z);
     }
 
-    /// <summary>Starts dragging a target; the whole drag is one step of undo.</summary>
-    public void BeginDrag(int target, float x, float z)
+    /// <summary>What the drag under way takes of its target.</summary>
+    public EditorHandle DragHandle => _dragHandle;
+
+    /// <summary>Starts dragging a target, or only its far end or switch; the whole drag is one step of undo.</summary>
+    public void BeginDrag(int target, float x, float z, EditorHandle handle = EditorHandle.Body)
     {
-        if (Level.Target(target) is null) return;
+        if (Level.Target(target) is not { } item) return;
+        if (handle == EditorHandle.FarEnd && item.To is null) handle = EditorHandle.Body;
+        if (handle == EditorHandle.Switch && item.Switch is null) handle = EditorHandle.Body;
+        _dragHandle = handle;
         _dragTarget = target;
         _dragMoved = false;
         _dragLastX = x;
@@ -85,7 +92,13 @@ public sealed class LevelEditor
             Change();
             item = Level.Target(_dragTarget)!;
         }
-        item.Shift(x - _dragLastX, z - _dragLastZ);
+        float dx = x - _dragLastX, dz = z - _dragLastZ;
+        switch (_dragHandle)
+        {
+            case EditorHandle.FarEnd when item.To is { } to: item.To = to with { X = to.X + dx, Z = to.Z + dz }; break;
+            case EditorHandle.Switch when item.Switch is { } s: item.Switch = s with { X = s.X + dx, Z = s.Z + dz }; break;
+            default: item.Shift(dx, dz); break;
+        }
         _dragLastX = x;
         _dragLastZ = z;
     }
@@ -100,7 +113,12 @@ public sealed class LevelEditor
         }
         if (Level.Target(_dragTarget) is { } item && grid > 0f)
         {
-            item.Shift(Snap(item.X, grid) - item.X, Snap(item.Z, grid) - item.Z);
+            switch (_dragHandle)
+            {
+                case EditorHandle.FarEnd when item.To is { } to: item.To = to with { X = Snap(to.X, grid), Z = Snap(to.Z, grid) }; break;
+                case EditorHandle.Switch when item.Switch is { } s: item.Switch = s with { X = Snap(s.X, grid), Z = Snap(s.Z, grid) }; break;
+                default: item.Shift(Snap(item.X, grid) - item.X, Snap(item.Z, grid) - item.Z); break;
+            }
         }
         _dragTarget = -1;
         _dragMoved = false;
@@ -165,6 +183,13 @@ public sealed class LevelEditor
     {
         Change();
         Level.Ground = ground;
+    }
+
+    /// <summary>Whether the bay must be entered backwards.</summary>
+    public void SetReversed(bool reversed)
+    {
+        Change();
+        Level.Reversed = reversed;
     }
 
     /// <summary>Turns the next colour, paint or model of the kind.</summary>

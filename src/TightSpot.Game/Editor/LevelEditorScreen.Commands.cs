@@ -58,6 +58,9 @@ public sealed partial class LevelEditorScreen
         Editor.SetArea(next.Width, next.Length);
     }
 
+    /// <summary>The bay to be entered backwards, or not.</summary>
+    public void ToggleReversed() => Editor.SetReversed(!Editor.Level.Reversed);
+
     public void CycleGround()
     {
         var grounds = LevelValidator.Grounds;
@@ -101,7 +104,6 @@ public sealed partial class LevelEditorScreen
             return;
         }
         var own = OwnLevelPlay.Of(Runtime);
-        if (own is null) return;
         Session!.Proof = proving ? null : Session.Proof;
         own.Session = Session;
         Clock.TimeScale = 1f;
@@ -133,11 +135,9 @@ public sealed partial class LevelEditorScreen
 
     public void Leave()
     {
-        if (OwnLevelPlay.Of(Runtime) is { } own)
-        {
-            own.Session = null;
-            own.ShowOwnLevels = true;
-        }
+        var own = OwnLevelPlay.Of(Runtime);
+        own.Session = null;
+        own.ShowOwnLevels = true;
         StaticMembers.pause_to_level = true;
         Clock.TimeScale = 1f;
         Runtime.Scenes.Load(GameSetup.MenuScene);

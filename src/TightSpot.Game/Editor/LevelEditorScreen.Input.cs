@@ -16,6 +16,7 @@ public sealed partial class LevelEditorScreen
     private int _dragPointer = -1;
     private int _orbitPointer = -1;
     private Vector2 _dragStart;
+    private Content.LevelPose _handleStart;
 
     private void HandleKeys()
     {
@@ -86,12 +87,16 @@ public sealed partial class LevelEditorScreen
         if (_dragPointer >= 0 || _orbitPointer >= 0 || Runtime.Ui.IsOverUi(p.Position)) return;
         if (LeavePrompt is { ActiveFlag: true }) return;
         if (!GroundPoint(p.Position, out var ground)) return;
-        int target = EditorLotPreview.TargetAt(Editor.Level, ground, _scratch);
+        // The selected item's far end or switch first, then whatever stands there.
+        var handle = EditorLotPreview.HandleAt(Editor.Level, Editor.Selected, ground);
+        int target = handle != EditorHandle.Body ? Editor.Selected : EditorLotPreview.TargetAt(Editor.Level, ground, _scratch);
         if (target >= 0)
         {
             _dragPointer = p.Id;
             _dragStart = ground;
-            Editor.BeginDrag(target, ground.X, ground.Y);
+            var item = Editor.Level.Target(target)!;
+            _handleStart = handle == EditorHandle.Switch ? item.Switch!.Value : handle == EditorHandle.FarEnd ? item.To!.Value : item.Pose;
+            Editor.BeginDrag(target, ground.X, ground.Y, handle);
             return;
         }
         Editor.Selected = -1;
@@ -109,7 +114,8 @@ public sealed partial class LevelEditorScreen
         }
         if (p.Id != _dragPointer || !GroundPoint(p.Position, out var ground)) return;
         Editor.DragTo(ground.X, ground.Y);
-        _preview?.Offset(Editor.Selected, ground - _dragStart);
+        if (Editor.DragHandle == EditorHandle.Body) _preview?.Offset(Editor.Selected, ground - _dragStart);
+        else _preview?.OffsetHandle(Editor.DragHandle, _handleStart, ground - _dragStart);
     }
 
     private void PointerUp(Pointer p)

@@ -115,9 +115,10 @@ public sealed partial class LevelEditorScreen : Component
         if (SelectionText is { } selection)
         {
             selection.Text = editor.Level.Target(editor.Selected) is { } item
-                ? EditorPalette.Label(item.Kind) + ":  drag to move · R rotate · - / + size · T style · Ctrl+D copy · Delete"
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0} × {1:0} m {2} lot · pick a hurdle on the left, drag things on the ground",
-                    lot.AreaWidth, lot.AreaLength, lot.Ground);
+                ? EditorPalette.Label(item.Kind) + (item.To is not null || item.Switch is not null ? ":  drag it, or its white disc" : ":  drag to move")
+                    + " · R rotate · - / + size · T style · Ctrl+D copy · Delete"
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0} × {1:0} m {2} lot{3} · pick a hurdle on the left, drag it on the ground",
+                    lot.AreaWidth, lot.AreaLength, lot.Ground, lot.Reversed ? ", the bay entered backwards" : "");
         }
         if (ProblemText is { } problem)
         {

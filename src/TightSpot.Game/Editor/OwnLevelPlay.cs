@@ -39,10 +39,10 @@ public sealed class OwnLevelPlay
 
     public static OwnLevelPlay Install(Runtime runtime) => runtime.Services.Install(new OwnLevelPlay());
 
-    /// <summary>The runtime's own-level play, or null in a runtime built without it.</summary>
-    public static OwnLevelPlay? Of(Runtime runtime) => runtime.Services.Has<OwnLevelPlay>() ? runtime.Services.Get<OwnLevelPlay>() : null;
+    /// <summary>The runtime's own-level play; the game's builder installs it in every runtime.</summary>
+    public static OwnLevelPlay Of(Runtime runtime) => runtime.Services.Get<OwnLevelPlay>();
 
-    public static bool IsPlaying(Runtime runtime) => Of(runtime) is { IsActive: true };
+    public static bool IsPlaying(Runtime runtime) => Of(runtime).IsActive;
 
     /// <summary>Plays a lot in the level scene; a file that does not read or check stays unplayed and the reason comes back.</summary>
     public string? Play(Runtime runtime, EditorLevel lot, string file, bool fromEditor, bool proving = false)

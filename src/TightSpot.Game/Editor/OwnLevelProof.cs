@@ -52,7 +52,7 @@ public sealed class OwnLevelProof : Component
         if (Result is not null)
         {
             _lingerLeft -= Clock.UnscaledDeltaTime;
-            if (_lingerLeft <= 0f) OwnLevelPlay.Of(Runtime)?.Leave(Runtime);
+            if (_lingerLeft <= 0f) OwnLevelPlay.Of(Runtime).Leave(Runtime);
             return;
         }
         double now = Clock.GameTimeExact;

@@ -118,20 +118,20 @@ public sealed class OwnLevelsList : Component
     public void PlayEntry(int index)
     {
         if ((uint)index >= (uint)Entries.Count || Entries[index].Level is not { } level) return;
-        OwnLevelPlay.Of(Runtime)?.Play(Runtime, EditorLevelReader.From(level), Entries[index].File, fromEditor: false);
+        OwnLevelPlay.Of(Runtime).Play(Runtime, EditorLevelReader.From(level), Entries[index].File, fromEditor: false);
     }
 
     public void EditEntry(int index)
     {
-        if ((uint)index >= (uint)Entries.Count || Entries[index].Level is not { } level || OwnLevelPlay.Of(Runtime) is not { } own) return;
-        own.Session = new EditorSession(new LevelEditor(EditorLevelReader.From(level), Entries[index].File, saved: true));
+        if ((uint)index >= (uint)Entries.Count || Entries[index].Level is not { } level) return;
+        OwnLevelPlay.Of(Runtime).Session = new EditorSession(new LevelEditor(EditorLevelReader.From(level), Entries[index].File, saved: true));
         Runtime.Scenes.Load(GameSetup.EditorScene);
     }
 
     /// <summary>The editor on a new, empty lot.</summary>
     public void Create()
     {
-        if (OwnLevelPlay.Of(Runtime) is { } own) own.Session = null;
+        OwnLevelPlay.Of(Runtime).Session = null;
         Runtime.Scenes.Load(GameSetup.EditorScene);
     }
 }

@@ -38,8 +38,8 @@ public static class EditorSceneBuilder
         camera.Far = 900f;
 
         var own = OwnLevelPlay.Of(scene.Runtime);
-        var session = own?.Session ?? NewSession(levels);
-        if (own is not null) own.Session = null;
+        var session = own.Session ?? NewSession(levels);
+        own.Session = null;
 
         var controller = new SceneObject(ControllerName);
         var screen = controller.AddComponent<LevelEditorScreen>();
@@ -102,6 +102,7 @@ public static class EditorSceneBuilder
         var view = ToolButton(canvas, "ViewButton", session.TopView ? "Orbit view" : "Top view", right, ref x);
         view.Clicked += screen.ToggleView;
         screen.ViewButtonText = view.Owner.Transform.Find("Label")?.Owner.GetComponent<UiText>();
+        ToolButton(canvas, "ReversedButton", "Back in", right, ref x).Clicked += screen.ToggleReversed;
         ToolButton(canvas, "RedoButton", "Redo", right, ref x).Clicked += screen.Redo;
         ToolButton(canvas, "UndoButton", "Undo", right, ref x).Clicked += screen.Undo;
     }

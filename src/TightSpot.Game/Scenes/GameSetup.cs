@@ -25,7 +25,7 @@ public static class GameSetup
         {
             // One of the player's own lots plays alone in the scene; else the shipped levels.
             var own = OwnLevelPlay.Of(runtime);
-            LevelSceneBuilder.Build(scene, own is { IsActive: true } ? own.Library : levels.Library);
+            LevelSceneBuilder.Build(scene, own.IsActive ? own.Library : levels.Library);
             if (own is { IsActive: true, Proving: true }) OwnLevelProof.AddTo(scene);
             // The second chance after a failure; it finds the offer's buttons by name when the level starts.
             ContinueOffer.AddTo(scene);

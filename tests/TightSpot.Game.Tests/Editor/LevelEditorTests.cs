@@ -14,7 +14,7 @@ public sealed class LevelEditorTests
         return editor;
     }
 
-    public static TheoryData<string> Operations => new() { "place", "move", "rotate", "resize", "duplicate", "delete", "drag", "area", "ground", "style" };
+    public static TheoryData<string> Operations => new() { "place", "move", "rotate", "resize", "duplicate", "delete", "drag", "area", "ground", "style", "reversed" };
 
     private static void Apply(LevelEditor e, string operation)
     {
@@ -34,6 +34,7 @@ public sealed class LevelEditorTests
             case "area": e.SetArea(60f, 80f); break;
             case "ground": e.SetGround("grass"); break;
             case "style": Assert.True(e.CycleStyle(Barrier)); break;
+            case "reversed": e.SetReversed(true); break;
         }
     }
 
@@ -71,6 +72,29 @@ public sealed class LevelEditorTests
         Assert.Equal((2.5f, 4f), (item.X, item.Z));
         Assert.Equal(travel, item.To!.Value.X - item.X, 3);
         Assert.Equal(4f, item.To!.Value.Z, 3);
+    }
+
+    [Theory]
+    [InlineData("pingPong", EditorHandle.FarEnd)]
+    [InlineData("gate", EditorHandle.Switch)]
+    [InlineData("coneRow", EditorHandle.FarEnd)]
+    public void DragOfAHandle_MovesOnlyThatPoint(string kind, EditorHandle handle)
+    {
+        var editor = new LevelEditor(EditorLevel.Empty(40f, 50f, "asphalt"), "lot.json", saved: true);
+        int id = editor.Place(kind, 0f, 0f);
+        var item = editor.Level.Target(id)!;
+        var point = (handle == EditorHandle.Switch ? item.Switch : item.To)!.Value;
+
+        editor.BeginDrag(id, point.X, point.Z, handle);
+        editor.DragTo(point.X + 2.2f, point.Z + 3.1f);
+        editor.EndDrag();
+
+        Assert.Equal((0f, 0f), (item.X, item.Z));
+        var moved = (handle == EditorHandle.Switch ? item.Switch : item.To)!.Value;
+        Assert.Equal((point.X + 2f, point.Z + 3f), (moved.X, moved.Z));
+        Assert.True(editor.Undo());
+        var back = editor.Level.Target(id)!;
+        Assert.Equal(point, (handle == EditorHandle.Switch ? back.Switch : back.To)!.Value);
     }
 
     [Fact]
