@@ -115,9 +115,9 @@ public sealed partial class LevelEditorScreen : Component
         if (SelectionText is { } selection)
         {
             selection.Text = editor.Level.Target(editor.Selected) is { } item
-                ? EditorPalette.Label(item.Kind) + (item.To is not null || item.Switch is not null ? ":  drag it, or its white disc" : ":  drag to move")
-                    + " · R rotate · - / + size · T style · Ctrl+D copy · Delete"
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0} × {1:0} m {2} lot{3} · pick a hurdle on the left, drag it on the ground",
+                ? EditorPalette.Label(item.Kind) + (item.Switch is not null ? ": drag (the disc: its switch)" : item.To is not null ? ": drag (the disc: its far end)" : ": drag to move")
+                    + " · R turn · +/- size · T look · Ctrl+D copy · Del"
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0} × {1:0} m {2} lot{3} · pick a hurdle on the left, drag it into place",
                     lot.AreaWidth, lot.AreaLength, lot.Ground, lot.Reversed ? ", the bay entered backwards" : "");
         }
         if (ProblemText is { } problem)

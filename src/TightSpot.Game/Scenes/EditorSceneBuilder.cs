@@ -83,10 +83,14 @@ public static class EditorSceneBuilder
 
         var foot = new Vector2(0f, 1f);
         // The panels catch the pointer, so a press on them never reaches the lot beneath.
-        Box("InfoWell", canvas, foot, new Vector2(PaletteWidth + 20f + 370f, -62f), new Vector2(740f, 108f), Well, 14f).CatchesPointer = true;
-        screen.StatusText = Label("StatusText", canvas, "", foot, new Vector2(PaletteWidth + 30f + 360f, -96f), new Vector2(720f, 28f), 19f, Sun, alignment: UiTextAlignment.MiddleLeft);
-        screen.SelectionText = Label("SelectionText", canvas, "", foot, new Vector2(PaletteWidth + 30f + 360f, -64f), new Vector2(720f, 28f), 19f, Paper, alignment: UiTextAlignment.MiddleLeft);
-        screen.ProblemText = Label("ProblemText", canvas, "", foot, new Vector2(PaletteWidth + 30f + 360f, -32f), new Vector2(720f, 28f), 19f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        // From the palette to the save button.
+        const float Left = PaletteWidth + 20f, Width = 622f;
+        Box("InfoWell", canvas, foot, new Vector2(Left + Width * 0.5f, -62f), new Vector2(Width, 108f), Well, 14f).CatchesPointer = true;
+        var at = new Vector2(Left + Width * 0.5f + 4f, 0f);
+        var line = new Vector2(Width - 20f, 28f);
+        screen.StatusText = Label("StatusText", canvas, "", foot, at + new Vector2(0f, -96f), line, 17f, Sun, alignment: UiTextAlignment.MiddleLeft);
+        screen.SelectionText = Label("SelectionText", canvas, "", foot, at + new Vector2(0f, -64f), line, 17f, Paper, alignment: UiTextAlignment.MiddleLeft);
+        screen.ProblemText = Label("ProblemText", canvas, "", foot, at + new Vector2(0f, -32f), line, 17f, Paper, bold: true, UiTextAlignment.MiddleLeft);
     }
 
     private static void Toolbar(Transform canvas, LevelEditorScreen screen, EditorSession session)

@@ -179,4 +179,30 @@ public sealed class OwnLevelPlayTests
         GameScript.Instance!.next();
         RunUntil(game, () => game.Runtime.Objects.FindFirst<OwnLevelsList>()?.Panel is { IsActiveInTree: true }, 5);
     }
+
+    [Fact]
+    public void WalledOffBay_ProofSaysNoWayAndLeavesTheLotUnproven()
+    {
+        using var data = new TempLevels();
+        using var game = Boot(data);
+        var screen = Screen(game.Runtime);
+        // A wall from kerb to kerb between the start and the bay.
+        int wall = EditorLevel.FirstHurdle;
+        screen.PlaceAt("wall 0 0");
+        screen.Editor.Resize(wall, 40f - screen.Editor.Level.Target(wall)!.Length, 0f);
+        screen.Save();
+
+        screen.Prove();
+
+        RunUntil(game, () => game.Runtime.Scenes.Active.Index == GameSetup.EditorScene && game.Runtime.Objects.FindFirst<LevelEditorScreen>()?.Session?.Proof is not null, 30);
+        game.Frame(Frame);
+
+        var back = Screen(game.Runtime);
+        var proof = back.Session!.Proof!;
+        Assert.False(proof.Proven);
+        Assert.Null(proof.Path);
+        Assert.StartsWith("No way into the bay was found", proof.Failure, StringComparison.Ordinal);
+        Assert.StartsWith("Not proven: No way into the bay was found", back.Status, StringComparison.Ordinal);
+        Assert.False(OwnLevelKeys.IsProven(game.Runtime.Store, back.Editor.File, back.Editor.Level));
+    }
 }
