@@ -185,6 +185,12 @@ public sealed class LevelEditor
         Level.Ground = ground;
     }
 
+    public void Rename(string name)
+    {
+        Change();
+        Level.Name = name;
+    }
+
     /// <summary>Whether the bay must be entered backwards.</summary>
     public void SetReversed(bool reversed)
     {

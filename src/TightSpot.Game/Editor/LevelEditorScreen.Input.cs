@@ -28,6 +28,12 @@ public sealed partial class LevelEditorScreen
             if (input.WasPressed(Key.Escape)) Stay();
             return;
         }
+        if (_typedName is not null)
+        {
+            HandleTyping(input, shift);
+            return;
+        }
+        if (input.WasPressed(Key.F2)) { BeginRename(); return; }
         if (input.WasPressed(Key.Escape)) { Back(); return; }
         if (ctrl)
         {
@@ -85,6 +91,8 @@ public sealed partial class LevelEditorScreen
     private void PointerDown(Pointer p)
     {
         if (_dragPointer >= 0 || _orbitPointer >= 0 || Runtime.Ui.IsOverUi(p.Position)) return;
+        // A press on the lot while naming it takes the name as typed.
+        if (_typedName is not null) EndRename();
         if (LeavePrompt is { ActiveFlag: true }) return;
         if (!GroundPoint(p.Position, out var ground)) return;
         // The selected item's far end or switch first, then whatever stands there.

@@ -110,7 +110,7 @@ public sealed partial class LevelEditorScreen : Component
         if (TitleText is { } title)
         {
             string proven = OwnLevelKeys.IsProven(Runtime.Store, editor.File, lot) ? "  · proven" : "";
-            title.Text = lot.Name + (editor.IsDirty ? "  • unsaved" : "") + proven;
+            title.Text = _typedName is { } typed ? typed + "_   (Enter to keep)" : lot.Name + (editor.IsDirty ? "  • unsaved" : "") + proven;
         }
         if (SelectionText is { } selection)
         {

@@ -97,7 +97,10 @@ public static class EditorSceneBuilder
     {
         Box("TopBar", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(4000f, 68f), Night).CatchesPointer = true;
         Button("BackButton", canvas, TopLeft, new Vector2(40f, 34f), new Vector2(56f, 52f), Slate, icon: "arrow_left").Clicked += screen.Back;
-        screen.TitleText = Label("TitleText", canvas, "", TopLeft, new Vector2(330f, 34f), new Vector2(460f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
+        // The title is pressed (or F2) to type a new name into it.
+        var rename = Button("RenameButton", canvas, TopLeft, new Vector2(330f, 34f), new Vector2(460f, 48f), Night);
+        rename.Clicked += screen.BeginRename;
+        screen.TitleText = Label("TitleText", canvas, "", TopLeft, new Vector2(334f, 34f), new Vector2(440f, 40f), 26f, Paper, bold: true, UiTextAlignment.MiddleLeft);
 
         float x = -54f;
         var right = new Vector2(1f, 0f);

@@ -74,6 +74,38 @@ public sealed class LevelEditorScreenTests
     }
 
     [Fact]
+    public void Naming_TypedIntoTheTitle_NamesTheLotAndItsFileUntilFirstSaved()
+    {
+        using var data = new TempLevels();
+        var (game, screen) = Open(data);
+        using (game)
+        {
+            Chord(game, Key.F2);
+            game.Input.HoldKey(Key.LeftShift);
+            game.Frame();
+            Chord(game, Key.H);
+            game.Input.ReleaseKey(Key.LeftShift);
+            game.Frame();
+            foreach (var k in new[] { Key.A, Key.I, Key.R, Key.P, Key.I, Key.N, Key.Space, Key.Digit2, Key.X, Key.Backspace }) Chord(game, k);
+            Chord(game, Key.Enter);
+
+            Assert.Equal("Hairpin 2", screen.Editor.Level.Name);
+            Assert.Equal("hairpin-2.json", screen.Editor.File);
+            Assert.Single(screen.Editor.Level.Hurdles);
+            screen.Save();
+            Chord(game, Key.F2);
+            foreach (var k in new[] { Key.E, Key.S, Key.S, Key.E, Key.S }) Chord(game, k);
+            Chord(game, Key.Enter);
+
+            // Once saved, the file keeps its name, and with it the lot's record.
+            Assert.Equal("esses", screen.Editor.Level.Name);
+            Assert.Equal("hairpin-2.json", screen.Editor.File);
+            Assert.True(screen.Editor.Undo());
+            Assert.Equal("Hairpin 2", screen.Editor.Level.Name);
+        }
+    }
+
+    [Fact]
     public void MouseDrag_OnTheGround_MovesTheItemAsOneStep()
     {
         using var data = new TempLevels();
