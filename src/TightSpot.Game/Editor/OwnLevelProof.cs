@@ -26,6 +26,7 @@ public sealed class OwnLevelProof : Component
     private double _stoodSince = double.NaN;
     private float _lingerLeft;
     private bool _asked;
+    private ShowMeFromHere? _showMe;
 
     /// <summary>The result once the drive has ended; the editor reads it from the session.</summary>
     public EditorProof? Result { get; private set; }
@@ -47,7 +48,7 @@ public sealed class OwnLevelProof : Component
     protected override void OnFrame()
     {
         var game = GameScript.Instance;
-        var showMe = Runtime.Objects.FindFirst<ShowMeFromHere>();
+        var showMe = _showMe ??= Runtime.Objects.FindFirst<ShowMeFromHere>();
         if (game is null || showMe is null) return;
         if (Result is not null)
         {

@@ -153,6 +153,8 @@ public static class EditorSceneBuilder
         Button("SaveAndLeaveButton", card, foot, new Vector2(-196f, -56f), new Vector2(180f, 60f), Go, "Save", fontSize: 24f).Clicked += screen.SaveAndLeave;
         Button("LeaveButton", card, foot, new Vector2(0f, -56f), new Vector2(180f, 60f), Coral, "Discard", fontSize: 24f).Clicked += screen.Leave;
         Button("StayButton", card, foot, new Vector2(196f, -56f), new Vector2(180f, 60f), Slate, "Stay", fontSize: 24f).Clicked += screen.Stay;
+        // The gamepad's B stays in the editor, as Escape does.
+        UiFocusGroups.Add(prompt, "SaveAndLeaveButton", "StayButton");
         prompt.SetActive(false);
         screen.LeavePrompt = prompt;
     }

@@ -64,6 +64,8 @@ internal static class MenuSceneOwnLevelsPanel
             rows[i] = new OwnLevelRow { Root = row, Title = title, Info = info, Play = play, Edit = edit };
         }
         list.Rows = rows;
+        // As the gamepad works it: the focus starts on the first row's play button, B goes back to the level list.
+        UiFocusGroups.Add(panel, null, "OwnBackButton").DefaultFocus = rows[0].Play;
         panel.SetActive(false);
 
         // The way in: from the level list, and "Create" on the main panel.

@@ -178,6 +178,15 @@ public sealed class OwnLevelPlayTests
 
         GameScript.Instance!.next();
         RunUntil(game, () => game.Runtime.Objects.FindFirst<OwnLevelsList>()?.Panel is { IsActiveInTree: true }, 5);
+
+        // "Edit" opens the saved lot as it is in its file, with nothing to save.
+        string saved = File.ReadAllText(Path.Combine(data.Path, OwnLevels.FolderName, file));
+        game.Runtime.Objects.FindFirst<OwnLevelsList>()!.EditEntry(0);
+        RunUntil(game, () => game.Runtime.Objects.FindFirst<LevelEditorScreen>() is not null, 5);
+        var editor = Screen(game.Runtime).Editor;
+        Assert.Equal(saved, EditorLevelWriter.Write(editor.Level));
+        Assert.Equal(file, editor.File);
+        Assert.False(editor.IsDirty);
     }
 
     [Fact]
