@@ -3,6 +3,7 @@ using TightSpot.Engine.Input;
 using TightSpot.Game.Editor;
 using TightSpot.Game.Tests.Content;
 using TightSpot.Game.Tests.TestSupport;
+using TightSpot.Testing;
 
 namespace TightSpot.Game.Tests.Editor;
 
@@ -129,6 +130,36 @@ public sealed class LevelEditorScreenTests
             Assert.Equal(6f, barrier.Z, 0.5f);
             Assert.True(screen.Editor.Undo());
             Assert.Equal((8f, 0f), (screen.Editor.Level.Target(Barrier)!.X, screen.Editor.Level.Target(Barrier)!.Z));
+        }
+    }
+
+    [Fact]
+    public void Dragging_AllocatesNothingPerFrame()
+    {
+        using var data = new TempLevels();
+        var (game, screen) = Open(data);
+        using (game)
+        {
+            screen.PlaceAt("cone 0.5 19");
+            game.Frame();
+            var at = OnScreen(game, screen, new Vector3(8f, 0f, 0f));
+            game.Input.TouchDown(0, at);
+            game.Frame();
+            game.Input.TouchMove(0, at + new Vector2(3f, 0f));
+            game.Frames(2);
+            int step = 0;
+            long allocated = AllocationMeter.Least(() =>
+            {
+                for (int i = 0; i < 30; i++)
+                {
+                    game.Input.TouchMove(0, at + new Vector2(4f + step++, 1f));
+                    game.Frame();
+                }
+            });
+            Assert.True(screen.Editor.IsDragging);
+            // The problem named over the cone follows the camera's view all the while.
+            Assert.False(screen.Problems.IsEmpty);
+            Assert.Equal(0, allocated);
         }
     }
 
