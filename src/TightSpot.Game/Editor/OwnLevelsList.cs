@@ -84,7 +84,10 @@ public sealed class OwnLevelsList : Component
             row.Edit!.Interactable = !e.IsBroken;
             if (e.IsBroken)
             {
-                row.Info!.Text = "Broken: " + e.Problem;
+                // The row already names the file; the message says only what is wrong in it.
+                string problem = e.Problem ?? "";
+                if (problem.StartsWith(e.File + ": ", StringComparison.Ordinal)) problem = problem[(e.File.Length + 2)..];
+                row.Info!.Text = "Broken: " + problem;
                 row.Info.Color = Color.FromBytes(255, 130, 110);
                 continue;
             }

@@ -76,7 +76,7 @@ internal static class MenuSceneOwnLevelsPanel
         }
         if (menu.MainPanel is { } main)
         {
-            Button("CreateButton", main.Transform, TopLeft, new Vector2(270f, 426f), new Vector2(380f, 44f), Sun, "CREATE A LEVEL", fontSize: 22f).Clicked += list.Create;
+            Button("CreateButton", main.Transform, TopLeft, new Vector2(270f, 424f), new Vector2(380f, 38f), Sun, "CREATE A LEVEL", fontSize: 20f).Clicked += list.Create;
         }
     }
 }
