@@ -173,6 +173,7 @@ public sealed class OwnLevelPlayTests
         RunUntil(game, () => GameScript.Instance!.ClearPanel is { IsActiveInTree: true }, 10);
 
         Assert.InRange(OwnLevelKeys.StarsOf(game.Runtime.Store, file), 1, 3);
+        Assert.DoesNotContain(game.Runtime.Services.Get<Platform.Analytics.AnalyticsService>().Events, e => e.StartsWith("Level", StringComparison.Ordinal));
         Assert.True(OwnLevelKeys.BestTimeOf(game.Runtime.Store, file) > 0f);
         Assert.Equal(shippedBefore, ShippedProgress(game.Runtime));
 
