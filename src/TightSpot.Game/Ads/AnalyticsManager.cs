@@ -28,6 +28,9 @@ public sealed class AnalyticsManager : Component
 
     private void Report(string prefix)
     {
+        // The events name a shipped level by its number; a player's own lot has none, and the stored
+        // level is still the shipped one, so reporting it would count a start or a clear that never was.
+        if (Editor.OwnLevelPlay.IsPlaying(Runtime)) return;
         int level = Runtime.Store.GetInt(StoredKeys.LevelID) + 1;
         Runtime.Services.Get<AnalyticsService>().RecordEvent(prefix + level.ToString(CultureInfo.InvariantCulture));
     }

@@ -50,7 +50,8 @@ public sealed class GhostRun : Component
 
     protected override void OnStarted()
     {
-        GhostOn = AidPreferences.GhostOn(Runtime.Store);
+        // The ghosts are the shipped levels' own, kept by level number: an own lot neither shows nor keeps one.
+        GhostOn = AidPreferences.GhostOn(Runtime.Store) && !Editor.OwnLevelPlay.IsPlaying(Runtime);
         _recording.Level = GameScript.levelID;
         _recording.LevelName = LevelName(GameScript.levelID);
         _best = GhostLibrary.For(Runtime).Load(_recording.Level, _recording.LevelName);
@@ -110,7 +111,7 @@ public sealed class GhostRun : Component
     {
         _finished = true;
         _ghost?.SetActive(false);
-        if (!recorder.HasRecorded || _recording.Count == 0) return;
+        if (!recorder.HasRecorded || _recording.Count == 0 || Editor.OwnLevelPlay.IsPlaying(Runtime)) return;
         _recording.Hits = recorder.Hits;
         _recording.Seconds = recorder.Seconds;
         if (!GhostTrack.Beats(_recording.Hits, _recording.Seconds, _best)) return;

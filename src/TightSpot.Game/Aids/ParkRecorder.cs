@@ -73,9 +73,19 @@ public sealed class ParkRecorder : Component
         Precision = Measure(game);
         Stars = StarRule.StarsFor(Hits, Precision);
         Seconds = (float)(Clock.GameTimeExact - _startTime);
-        PreviousBest = LevelRecords.BestTimeOf(store, Level);
-        PreviousStars = LevelRecords.StarsOf(store, Level);
-        LevelRecords.Record(store, Level, Stars, Seconds);
+        if (Editor.OwnLevelPlay.Of(Runtime) is { IsActive: true } own)
+        {
+            // An own lot keeps its record under its own keys, and a test drive keeps none.
+            PreviousBest = Editor.OwnLevelKeys.BestTimeOf(store, own.File);
+            PreviousStars = Editor.OwnLevelKeys.StarsOf(store, own.File);
+            if (!own.FromEditor) Editor.OwnLevelKeys.Record(store, own.File, Stars, Seconds);
+        }
+        else
+        {
+            PreviousBest = LevelRecords.BestTimeOf(store, Level);
+            PreviousStars = LevelRecords.StarsOf(store, Level);
+            LevelRecords.Record(store, Level, Stars, Seconds);
+        }
         Recorded?.Invoke(this);
     }
 

@@ -89,6 +89,8 @@ public static class GameRuntimeBuilder
         // Each level's best run, in the ghosts folder beside them.
         GhostLibrary.Install(runtime, new GhostLibrary(options.DataFolder, runtime.Log.Warning));
         runtime.Services.Install(new AdCallRecord());
+        // Which of the player's own lots the level scene plays, if any.
+        Editor.OwnLevelPlay.Install(runtime);
         AdNetwork.Install(runtime, options.Ads ?? new AdNetworkOptions { Seed = options.Seed });
         VideoAdService.Install(runtime, options.Video ?? new VideoAdOptions());
     }

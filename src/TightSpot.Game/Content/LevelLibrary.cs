@@ -16,11 +16,14 @@ public sealed class LevelLibrary
     /// <summary>Far beyond any real level (the largest shipped one is a few KiB); keeps a stray huge file out of memory.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    private LevelLibrary(string? folder, List<LevelDefinition> levels, List<string> errors)
+    private readonly List<List<string>> _problems;
+
+    private LevelLibrary(string? folder, List<LevelDefinition> levels, List<string> errors, List<List<string>> problems)
     {
         Folder = folder;
         Levels = levels;
         Errors = errors;
+        _problems = problems;
     }
 
     /// <summary>The folder read, or null when none was found.</summary>
@@ -31,6 +34,10 @@ public sealed class LevelLibrary
     public IReadOnlyList<string> Errors { get; }
 
     public int Count => Levels.Count;
+
+    /// <summary>What was wrong with the file at a level's index (a placeholder plays there), or nothing.</summary>
+    public IReadOnlyList<string> ProblemsOf(int index) =>
+        (uint)index < (uint)_problems.Count ? _problems[index] : Array.Empty<string>();
 
     /// <summary>Indices of the levels whose bay must be entered backwards.</summary>
     public int[] ReversedLevels()
@@ -101,6 +108,7 @@ public sealed class LevelLibrary
     {
         var levels = new List<LevelDefinition>();
         var errors = new List<string>();
+        var perLevel = new List<List<string>>();
         if (folderError is not null) errors.Add(folderError);
         for (int index = 0; index < files.Count; index++)
         {
@@ -136,6 +144,7 @@ public sealed class LevelLibrary
                 level = PlaceholderLevel.For(index, name);
             }
             levels.Add(level);
+            perLevel.Add(problems);
         }
         if (levels.Count == 0) levels.Add(PlaceholderLevel.For(0, "(none)"));
         if (log is not null)
@@ -143,6 +152,6 @@ public sealed class LevelLibrary
             // The placeholder keeps the index, so the message says what plays there instead.
             foreach (var e in errors) log.Warning("levels: " + e + " (an empty lot plays in its place)");
         }
-        return new LevelLibrary(folder, levels, errors);
+        return new LevelLibrary(folder, levels, errors, perLevel);
     }
 }

@@ -3,6 +3,7 @@ using TightSpot.Engine.App;
 using TightSpot.Engine.Scenes;
 using TightSpot.Engine.Timing;
 using TightSpot.Engine.UI;
+using TightSpot.Game.Editor;
 using TightSpot.Game.Frontend;
 using TightSpot.Game.Scenes;
 using static TightSpot.Engine.App.Guard;
@@ -201,6 +202,7 @@ public sealed partial class GameScript
     public void next()
     {
         play_btn_sound();
+        if (LeaveOwnLevel()) return;
         if (_clearedLastLevel)
         {
             StaticMembers.pause_to_level = true;
@@ -227,7 +229,7 @@ public sealed partial class GameScript
             play_btn_sound();
             StaticMembers.pause_to_level = false;
             Need(LoadingPanel).SetActive(true);
-            Runtime.Scenes.Load(GameSetup.MenuScene);
+            if (!LeaveOwnLevel()) Runtime.Scenes.Load(GameSetup.MenuScene);
             Clock.TimeScale = 1f;
             HideResultBanners();
         });
@@ -240,9 +242,18 @@ public sealed partial class GameScript
             play_btn_sound();
             StaticMembers.pause_to_level = true;
             Need(LoadingPanel).SetActive(true);
-            Runtime.Scenes.Load(GameSetup.MenuScene);
+            if (!LeaveOwnLevel()) Runtime.Scenes.Load(GameSetup.MenuScene);
             Clock.TimeScale = 1f;
         });
+    }
+
+    /// <summary>An own lot is left for the editor or the "Your levels" page, never for the shipped levels' list.</summary>
+    private bool LeaveOwnLevel()
+    {
+        if (OwnLevelPlay.Of(Runtime) is not { IsActive: true } own) return false;
+        Clock.TimeScale = 1f;
+        HideResultBanners();
+        return own.Leave(Runtime);
     }
 
     private static void HideResultBanners()

@@ -4,6 +4,7 @@ using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Camera;
 using TightSpot.Game.Content.Behaviours;
+using TightSpot.Game.Editor;
 using TightSpot.Game.Frontend;
 using static TightSpot.Engine.App.Guard;
 
@@ -17,8 +18,13 @@ public sealed partial class GameScript
         Guard.Run(() =>
         {
             SingleInstance.RegisterSceneBound(ref _instance, this);
-            levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
-            KeepStoredLevelPlayable();
+            // One of the player's own lots is the scene's only level; the stored level is the shipped levels' own.
+            if (OwnLevelPlay.IsPlaying(Runtime)) levelID = 0;
+            else
+            {
+                levelID = Runtime.Store.GetInt(StoredKeys.LevelID);
+                KeepStoredLevelPlayable();
+            }
             FillPlayedLevel();
             Owner.Scene.Environment.FogEnabled = true;
             var ground = Need(mainGroundPlane);
@@ -63,7 +69,10 @@ public sealed partial class GameScript
             var parent = Need(CarPosParent).Transform;
             for (int i = 0; i < parent.ChildCount; i++) CarPositions.Add(parent.GetChild(i).Owner);
 
-            Need(levelText).Text = "Level # " + (levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // An own lot goes by its name: it is no number of the shipped levels.
+            Need(levelText).Text = OwnLevelPlay.Of(Runtime) is { Level: { } own }
+                ? own.Name
+                : "Level # " + (levelID + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             var music = MusicPlayer.Instance;
             if (music is not null)

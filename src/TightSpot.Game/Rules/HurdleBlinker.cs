@@ -125,7 +125,8 @@ public sealed class HurdleBlinker : Component
         if (struck.HasTag("IgnoreFail")) return;
         var vehicle = Need(GetComponent<VehicleController>(), nameof(VehicleController));
         vehicle.FreezeWhenStill = true;
-        if (GameScript.levelID == 0 || GameScript.levelID == 1) return;
+        // The first two shipped levels count no hits; an own lot counts every one.
+        if ((GameScript.levelID == 0 || GameScript.levelID == 1) && !Editor.OwnLevelPlay.IsPlaying(Runtime)) return;
         if (!canCollide) return;
         bool tagged = struck.HasTag("Container") || struck.HasTag("Ramp") || struck.HasTag("Rotating") || struck.HasTag("Gate");
         if (!tagged && struck.Name != "GroundPlane")

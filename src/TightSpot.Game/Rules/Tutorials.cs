@@ -32,7 +32,8 @@ public sealed class Tutorials : Component
         Guard.Run(() =>
         {
             instance = this;
-            level = Runtime.Store.GetInt(StoredKeys.LevelID);
+            // An own lot has no tutorial, whatever the shipped level stored.
+            level = Editor.OwnLevelPlay.IsPlaying(Runtime) ? -1 : Runtime.Store.GetInt(StoredKeys.LevelID);
             if (IsTutorialLevel(level)) level1Demo();
         }, "Tutorials start");
     }

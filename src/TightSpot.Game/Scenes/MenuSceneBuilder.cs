@@ -16,8 +16,13 @@ public sealed class MenuSceneBuilder
     public const int LevelsPerPage = 10;
 
     private readonly ILevelCount _levels;
+    private readonly Editor.OwnLevels? _ownLevels;
 
-    public MenuSceneBuilder(ILevelCount levels) => _levels = levels;
+    public MenuSceneBuilder(ILevelCount levels, Editor.OwnLevels? ownLevels = null)
+    {
+        _levels = levels;
+        _ownLevels = ownLevels;
+    }
 
     public void Build(Scene scene)
     {
@@ -33,6 +38,7 @@ public sealed class MenuSceneBuilder
         MenuSceneMainPanel.Build(canvas, menu);
         MenuSceneLevelsPanel.Build(canvas, menu, Math.Max(0, _levels.LevelCount));
         MenuSceneSettingsPanel.Build(canvas, menu);
+        if (_ownLevels is not null) MenuSceneOwnLevelsPanel.Build(canvas, menu, _ownLevels);
         MenuSceneDialogs.Build(canvas, menu);
         var graphics = MenuSceneGraphicsPanel.Build(canvas, menu);
         MenuFocusGroups.Add(menu);

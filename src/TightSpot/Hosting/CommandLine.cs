@@ -22,7 +22,7 @@ public static class CommandLine
             static (o, v) => o with { ScenarioPath = v }),
         Text("--data-dir", "DIR", "keep settings and other player data in DIR",
             static (o, v) => o with { DataFolder = v }),
-        Number("--scene", "N", 0, "start in scene N (0 splash, 1 menu, 2 level); a development run",
+        Number("--scene", "N", 0, "start in scene N (0 splash, 1 menu, 2 level, 3 the level editor); a development run",
             static (o, n) => o with { StartScene = n }),
         Number("--level", "N", 0, "start the level scene at level index N",
             static (o, n) => o with { StartLevel = n }),

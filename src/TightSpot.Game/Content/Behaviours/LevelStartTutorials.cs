@@ -20,6 +20,7 @@ public sealed class LevelStartTutorials : Component
 
     protected override void OnStarted()
     {
+        if (Editor.OwnLevelPlay.IsPlaying(Runtime)) return;
         int level = GameScript.levelID;
         if (Array.IndexOf(orbitLevels, level) >= 0) game?.EnableOrbitTutorial();
         if (Array.IndexOf(gearLevels, level) >= 0) game?.enable_gear_change_tutorial();

@@ -9,7 +9,7 @@ namespace TightSpot.Game.Content.Building;
 /// <summary>What the builders of one level share: its definition, its root, the materials and the scene's controller.</summary>
 internal sealed class LevelBuildContext
 {
-    public LevelBuildContext(LevelDefinition level, Transform root, LevelMaterials materials, GameScript game, HurdleBlinker? hurdles)
+    public LevelBuildContext(LevelDefinition level, Transform root, LevelMaterials materials, GameScript? game, HurdleBlinker? hurdles)
     {
         Level = level;
         Root = root;
@@ -25,7 +25,8 @@ internal sealed class LevelBuildContext
 
     public LevelMaterials Materials { get; }
     public ModelKit Kit => Materials.Kit;
-    public GameScript Game { get; }
+    /// <summary>The level controller; null where the lot is only shown, as in the editor.</summary>
+    public GameScript? Game { get; }
 
     /// <summary>The car's hurdle rules, for the builders that set its scene fields (the container's own skin).</summary>
     public HurdleBlinker? Hurdles { get; }
