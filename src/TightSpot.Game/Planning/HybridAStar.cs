@@ -171,7 +171,8 @@ public sealed partial class HybridAStar
     private float Estimate(in SearchContext context, PlannerPose pose, float holonomic)
     {
         // The Reeds–Shepp length counts only near the bay, where the turning limit is what the way is made of.
-        if (float.IsPositiveInfinity(holonomic) || holonomic > 2f * Settings.AnalyticRange) return holonomic;
+        // A spot is reached in any heading: the two headings tried would overstate the way.
+        if (float.IsPositiveInfinity(holonomic) || holonomic > 2f * Settings.AnalyticRange || context.Goal.AnyHeading) return holonomic;
         var car = context.Car;
         float shortest = float.PositiveInfinity;
         // The bay's middle facing either way is estimate enough; the aims along its length differ by less than they cost.

@@ -25,7 +25,6 @@ public sealed class ShippedLevelPlannerTests
     public static readonly IReadOnlyDictionary<int, string> Unproven = new Dictionary<int, string>
     {
         [27] = "the way through the alley is long and narrow and the search runs out of poses before it reaches the bay",
-        [29] = "the way needs both the gate and the turning barrier worked, one after the other",
     };
 
     public static TheoryData<int> Proven
