@@ -26,8 +26,14 @@ public sealed class LevelPlanner
     /// <summary>Metres kept free round the largest body for the driving's own error.</summary>
     public const float Margin = 0.15f;
 
-    /// <summary>Milliseconds one query may search in all, over its legs; then it answers that no way was found.</summary>
-    public const double QueryBudgetMilliseconds = 700;
+    /// <summary>Milliseconds one query may take in all, its maps and the searches of all its legs; then it answers that no way was found.</summary>
+    public const double QueryBudgetMilliseconds = 450;
+
+    /// <summary>
+    /// Share of the search's poses the way round the hazards' ground may take where they move: a way
+    /// round that is not found soon is a long detour, and the way across their ground is searched next.
+    /// </summary>
+    public float ClearShare { get; set; } = 0.25f;
 
     /// <summary>Share of the car's lock the planned way may use.</summary>
     public const float LockShare = 0.9f;
@@ -50,13 +56,14 @@ public sealed class LevelPlanner
     private LevelDefinition? _level;
     private Vector2 _origin;
     private SceneObject? _car;
+    private int _standing;
 
     public PlannerCar Car { get; private set; } = CarFor(new VehicleSettings());
     public PlanGoal? Goal { get; private set; }
     public HybridAStar Search { get; } = new();
 
     /// <summary>
-    /// The time a query may search (<see cref="QueryBudgetMilliseconds"/>); infinite leaves only the
+    /// The time a query may take, maps and searches (<see cref="QueryBudgetMilliseconds"/>); infinite leaves only the
     /// search's limit on poses, so a proof comes out the same however busy the machine is.
     /// </summary>
     public double BudgetMilliseconds { get; set; } = QueryBudgetMilliseconds;
@@ -78,14 +85,30 @@ public sealed class LevelPlanner
             PlayerCarBodies.LargestWidth, Margin, settings.HalfTrack);
     }
 
-    /// <summary>Reads the level in play (laid out at <paramref name="origin"/>); the maps are built as they are first needed.</summary>
+    /// <summary>
+    /// Reads the level in play (laid out at <paramref name="origin"/>); the maps are built as they are
+    /// first needed, and kept for the next query on the same level while everything that can be moved
+    /// (loose props, a gate's arm, a turning barrier) stands where it stood.
+    /// </summary>
     public void Prepare(Runtime runtime, LevelDefinition level, Vector3 origin, SceneObject car, VehicleSettings settings)
     {
-        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
-        _level = level ?? throw new ArgumentNullException(nameof(level));
-        _car = car ?? throw new ArgumentNullException(nameof(car));
-        Car = CarFor(settings);
-        _origin = new Vector2(origin.X, origin.Z);
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(car);
+        var planned = CarFor(settings);
+        var at = new Vector2(origin.X, origin.Z);
+        int standing = Standing(runtime, car);
+        bool unchanged = ReferenceEquals(runtime, _runtime) && ReferenceEquals(level, _level) && ReferenceEquals(car, _car) && at == _origin
+            && standing == _standing && planned.WheelBase == Car.WheelBase && planned.LockDegrees == Car.LockDegrees && planned.HalfTrack == Car.HalfTrack;
+        _runtime = runtime;
+        _level = level;
+        _car = car;
+        _standing = standing;
+        MapMilliseconds = 0;
+        Hazards.Collect(runtime, planned);
+        if (unchanged) return;
+        Car = planned;
+        _origin = at;
         Goal = new PlanGoal(_origin + level.Bay.Ground, level.Bay.Heading, level.BayWidth, level.BayLength);
         _switches.Clear();
         foreach (var h in level.Hurdles)
@@ -97,8 +120,30 @@ public sealed class LevelPlanner
             _clear[i]?.Invalidate();
             _through[i]?.Invalidate();
         }
-        MapMilliseconds = 0;
-        Hazards.Collect(runtime, Car);
+    }
+
+    /// <summary>Where the solid things that can be moved and count on the maps stand now (the car aside), as one number.</summary>
+    private int Standing(Runtime runtime, SceneObject car)
+    {
+        _colliders.Clear();
+        runtime.Objects.FindAll(_colliders);
+        var hash = new HashCode();
+        foreach (var c in _colliders)
+        {
+            if (!c.IsInPlay || !c.IsSolid || c.Transform.IsChildOf(car.Transform)) continue;
+            if (c.Owner.FindComponentAbove<RigidBody>() is not { IsInPlay: true } body || !StandsInTheWay(body)) continue;
+            var p = c.Transform.Position;
+            var q = c.Transform.Rotation;
+            // Centimetres and about a tenth of a degree: less than the map's cells tell apart.
+            hash.Add((int)MathF.Round(p.X * 100f));
+            hash.Add((int)MathF.Round(p.Y * 100f));
+            hash.Add((int)MathF.Round(p.Z * 100f));
+            hash.Add((int)MathF.Round(q.X * 1000f));
+            hash.Add((int)MathF.Round(q.Y * 1000f));
+            hash.Add((int)MathF.Round(q.Z * 1000f));
+        }
+        _colliders.Clear();
+        return hash.ToHashCode();
     }
 
     /// <summary>
@@ -149,7 +194,7 @@ public sealed class LevelPlanner
         for (int s = 0; s < _switches.Count; s++)
         {
             int bit = 1 << s;
-            if ((worked & bit) != 0 || searched >= BudgetMilliseconds) continue;
+            if ((worked & bit) != 0 || searched + MapMilliseconds >= BudgetMilliseconds) continue;
             var toPad = PlanLeg(start, PadGoal(_switches[s].Switch!.Value), worked, ref searched, ref expansions);
             if (!toPad.Found) continue;
             bool crossed = _crossed;
@@ -169,15 +214,16 @@ public sealed class LevelPlanner
         var clear = Ready(_clear, keepClear: true, worked, goal);
         bool hazards = HasMovingHazards(_level!);
         // Round the hazards' ground gets half of what is left, so the way across it still has its turn.
-        double left = BudgetMilliseconds - searched;
-        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start, timeLimitMilliseconds: hazards ? 0.5 * left : left);
+        double left = BudgetMilliseconds - searched - MapMilliseconds;
+        var result = Search.Plan(clear.Map, clear.Field, Car, goal, start, timeLimitMilliseconds: hazards ? 0.5 * left : left,
+            poseShare: hazards ? ClearShare : 1f);
         searched += result.Milliseconds;
         expansions += result.Expansions;
         // Without moving hazards the second map would be the first over again.
         if (result.Found || !hazards) return result;
-        if (searched >= BudgetMilliseconds) return result;
+        if (searched + MapMilliseconds >= BudgetMilliseconds) return result;
         var through = Ready(_through, keepClear: false, worked, goal);
-        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map, BudgetMilliseconds - searched);
+        var second = Search.Plan(through.Map, through.Field, Car, goal, start, clear.Map, BudgetMilliseconds - searched - MapMilliseconds);
         searched += second.Milliseconds;
         expansions += second.Expansions;
         CrossesHazards = second.Found;
@@ -198,16 +244,26 @@ public sealed class LevelPlanner
     {
         long began = Stopwatch.GetTimestamp();
         var map = maps[worked] ??= new PlanningMap();
-        if (!map.IsMarked)
+        bool fresh = !map.IsMarked;
+        if (fresh)
         {
-            MarkStatic(_runtime!, _level!, _origin, _car!, map.Map, worked);
+            // The hazards' sweeps go onto a copy of what stands still, marked once for both.
+            var still = keepClear ? _through[worked] ??= new PlanningMap() : map;
+            if (!still.IsMarked)
+            {
+                MarkStatic(_runtime!, _level!, _origin, _car!, still.Map, worked);
+                still.MarkedNow();
+            }
             if (keepClear)
             {
+                map.Map.Grid.CopyFrom(still.Map.Grid);
                 foreach (var h in _level!.Hurdles) MarkSweep(h, _origin, map.Map);
+                map.MarkedNow();
             }
         }
-        var ready = map.Ready(Car, goal);
-        MapMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+        var ready = map.Ready(Car, goal, out bool measured);
+        // Only the time spent building counts; a query on maps kept from the one before costs none.
+        if (fresh || measured) MapMilliseconds += Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         return ready;
     }
 

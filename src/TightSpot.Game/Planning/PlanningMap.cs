@@ -15,6 +15,9 @@ internal sealed class PlanningMap
     /// <summary>The goal distances of the last <see cref="Ready"/>.</summary>
     public GoalDistanceField Field { get; private set; } = new();
 
+    /// <summary>The obstacles have been marked on <see cref="Map"/> by hand; it is measured at the first <see cref="Ready"/>.</summary>
+    public void MarkedNow() => IsMarked = true;
+
     public void Invalidate()
     {
         _built = false;
@@ -22,10 +25,12 @@ internal sealed class PlanningMap
         _fieldsUsed = 0;
     }
 
-    /// <summary>Measures the map once after its marking, and the goal distances for each goal not measured since.</summary>
-    public PlanningMap Ready(PlannerCar car, PlanGoal goal)
+    /// <summary>Measures the map once after its marking, and the goal distances for each goal not measured since; <paramref name="measured"/> says whether it had to.</summary>
+    public PlanningMap Ready(PlannerCar car, PlanGoal goal, out bool measured)
     {
         IsMarked = true;
+        measured = true;
+        bool wasBuilt = _built;
         if (!_built)
         {
             Map.Build();
@@ -36,6 +41,7 @@ internal sealed class PlanningMap
         {
             if (_fields[i].Goal != goal) continue;
             Field = _fields[i].Field;
+            measured = !wasBuilt;
             return this;
         }
         // Fields are kept from one level to the next and measured anew for their new goals.
