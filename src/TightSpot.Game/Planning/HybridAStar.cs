@@ -15,6 +15,9 @@ public sealed partial class HybridAStar
 {
     private static readonly float[] SteerFractions = [-1f, -0.5f, 0f, 0.5f, 1f];
 
+    /// <summary>Share of a whole move that a move edging out of a tight start drives.</summary>
+    private const float EdgingShare = 0.4f;
+
     private readonly List<SearchNode> _nodes = new();
     private readonly List<bool> _refined = new();
     private readonly Dictionary<long, float> _bestCost = new();
@@ -79,7 +82,8 @@ public sealed partial class HybridAStar
                     continue;
                 }
             }
-            _expanded.Add(key);
+            // The start's cell stays open: a short move out of a tight start may end in it.
+            if (!node.First) _expanded.Add(key);
             expansions++;
             if (goal.Holds(car, node.Pose.X, node.Pose.Z, node.Pose.Heading))
                 return Finish(context, index, null, began, expansions);
@@ -111,6 +115,8 @@ public sealed partial class HybridAStar
         // Room to spare round every disc at the pose: a move that shifts no disc further than that fits all along.
         float spare = context.StartTight && Near(context.Start, node.Pose, 2.5f + s.StepLength) ? -1f : CarFit.SpareRoom(context.Map, context.Car, node.Pose.X, node.Pose.Z, node.Pose.Heading);
         float reach = context.Car.CentreAhead + context.Car.HalfLength;
+        // Wedged in at the start, the car may edge out by shorter moves where a whole one meets something.
+        bool edging = Near(context.Start, node.Pose, s.StepLength * 2f);
         for (int gear = 0; gear < 2; gear++)
         {
             bool reverse = gear == 1;
@@ -120,9 +126,13 @@ public sealed partial class HybridAStar
                 float steer = SteerFractions[k];
                 float curvature = MathF.Tan(steer * lockRadians) / context.Car.WheelBase;
                 PlannerPose end;
-                if (spare >= s.StepLength * (1f + MathF.Abs(curvature) * reach)) end = Kinematics.Arc(node.Pose, curvature, direction * s.StepLength);
-                else if (!DriveClear(context, node.Pose, curvature, direction * s.StepLength, out end)) continue;
                 float length = s.StepLength;
+                if (spare >= length * (1f + MathF.Abs(curvature) * reach)) end = Kinematics.Arc(node.Pose, curvature, direction * length);
+                else if (!DriveClear(context, node.Pose, curvature, direction * length, out end))
+                {
+                    length = s.StepLength * EdgingShare;
+                    if (!edging || !DriveClear(context, node.Pose, curvature, direction * length, out end)) continue;
+                }
                 float cost = length * (reverse ? s.ReverseCost : 1f);
                 if (!node.First && reverse != node.Reverse) cost += s.GearChangeCost;
                 cost += s.SteerCost * MathF.Abs(steer) * length;
@@ -137,7 +147,7 @@ public sealed partial class HybridAStar
                 float h = Holonomic(context, end);
                 if (float.IsPositiveInfinity(h)) continue;
                 _bestCost[key] = g;
-                AddNode(new SearchNode(end, g, index, reverse, steer, curvature, direction * s.StepLength, first: false), g + s.HeuristicWeight * h);
+                AddNode(new SearchNode(end, g, index, reverse, steer, curvature, direction * length, first: false), g + s.HeuristicWeight * h);
             }
         }
     }

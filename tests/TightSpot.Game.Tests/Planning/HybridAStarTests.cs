@@ -47,6 +47,21 @@ public sealed class HybridAStarTests
     }
 
     [Fact]
+    public void Plan_ParkedCloseBetweenTwoCars_EdgesOutByShortMovesThenDrivesToTheBay()
+    {
+        // 0.65 m beyond the margin to the cars ahead and behind (their centres: the car's half-length
+        // with its margin, the room, half a parked car), a kerb alongside: no whole move of the search fits.
+        const float Reach = 2.5f + 0.65f + 2.3f;
+        var lot = new PlannerFixture(20f, 40f)
+            .Block(-0.2f, Reach, 1.6f, 4.6f)
+            .Block(-0.2f, -Reach, 1.6f, 4.6f)
+            .Block(-2.6f, 0f, 0.6f, 40f)
+            .Bay(3.5f, 14f, 0f);
+        var result = lot.PlanFrom(0f, 0f, 0f);
+        lot.AssertDrivable(result);
+    }
+
+    [Fact]
     public void Plan_BayWalledIn_SaysNoWayAtOnce()
     {
         var lot = new PlannerFixture(20f, 40f)
