@@ -33,7 +33,7 @@ public sealed class LevelPlanner
     /// Share of the search's poses the way round the hazards' ground may take where they move: a way
     /// round that is not found soon is a long detour, and the way across their ground is searched next.
     /// </summary>
-    public float ClearShare { get; set; } = 0.25f;
+    public float ClearShare { get; init; } = 0.25f;
 
     /// <summary>Share of the car's lock the planned way may use.</summary>
     public const float LockShare = 0.9f;
