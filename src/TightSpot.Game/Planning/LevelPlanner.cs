@@ -161,10 +161,10 @@ public sealed class LevelPlanner
         int expansions = 0;
         _legs.Clear();
         _crossed = false;
-        PlanResult? direct = null;
-        bool found = Chain(start, worked: 0, ref direct, ref searched, ref expansions);
+        PlanResult? told = null;
+        bool found = Chain(start, worked: 0, ref told, ref searched, ref expansions);
         CrossesHazards = found && _crossed;
-        if (!found) return direct! with { Milliseconds = searched, Expansions = expansions };
+        if (!found) return told! with { Milliseconds = searched, Expansions = expansions };
         if (_legs.Count == 1) return new PlanResult { Path = _legs[0], Milliseconds = searched, Expansions = expansions };
         _joined.Clear();
         _joined.AddRange(_legs[0].Samples);
@@ -178,13 +178,13 @@ public sealed class LevelPlanner
 
     /// <summary>
     /// Into the bay with the switches of <paramref name="worked"/> worked, else to the pad of one not
-    /// yet worked and on from there; the legs found go into <see cref="_legs"/>. The first leg tried
-    /// straight into the bay is the failure told when nothing is found.
+    /// yet worked and on from there; the legs found go into <see cref="_legs"/>, the failure to tell
+    /// when nothing is found into <paramref name="told"/>.
     /// </summary>
-    private bool Chain(PlannerPose start, int worked, ref PlanResult? direct, ref double searched, ref int expansions)
+    private bool Chain(PlannerPose start, int worked, ref PlanResult? told, ref double searched, ref int expansions)
     {
         var intoBay = PlanLeg(start, Goal!, worked, ref searched, ref expansions);
-        direct ??= intoBay;
+        Tell(ref told, intoBay);
         if (intoBay.Found)
         {
             _legs.Add(intoBay.Path!);
@@ -196,15 +196,25 @@ public sealed class LevelPlanner
             int bit = 1 << s;
             if ((worked & bit) != 0 || searched + MapMilliseconds >= BudgetMilliseconds) continue;
             var toPad = PlanLeg(start, PadGoal(_switches[s].Switch!.Value), worked, ref searched, ref expansions);
-            if (!toPad.Found) continue;
+            if (!toPad.Found)
+            {
+                Tell(ref told, toPad);
+                continue;
+            }
             bool crossed = _crossed;
             _crossed |= CrossesHazards;
             _legs.Add(toPad.Path!);
-            if (Chain(toPad.Path!.Samples[^1].Pose, worked | bit, ref direct, ref searched, ref expansions)) return true;
+            if (Chain(toPad.Path!.Samples[^1].Pose, worked | bit, ref told, ref searched, ref expansions)) return true;
             _legs.RemoveAt(_legs.Count - 1);
             _crossed = crossed;
         }
         return false;
+    }
+
+    /// <summary>The failure told is the leg's that searched furthest: the first leg straight into the bay unless a later one got further.</summary>
+    private static void Tell(ref PlanResult? told, PlanResult leg)
+    {
+        if (!leg.Found && (told is null || leg.Expansions > told.Expansions)) told = leg;
     }
 
     /// <summary>One leg: round the hazards' sweeps first, through them when that finds nothing.</summary>
