@@ -36,6 +36,14 @@ public sealed class NavGrid
         else Array.Clear(_blocked, 0, count);
     }
 
+    /// <summary>Lays the grid out as <paramref name="other"/> is, with the same cells blocked.</summary>
+    public void CopyFrom(NavGrid other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Reset(other.OriginX, other.OriginZ, other.Columns, other.Rows, other.CellSize);
+        Array.Copy(other._blocked, _blocked, other.CellCount);
+    }
+
     public bool InBounds(int column, int row) => (uint)column < (uint)Columns && (uint)row < (uint)Rows;
 
     /// <summary>Cells outside the grid count as blocked.</summary>

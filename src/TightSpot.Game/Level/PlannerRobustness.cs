@@ -99,9 +99,10 @@ public static class PlannerRobustness
             return 1;
         }
         var library = LevelLibrary.LoadFolder(folder);
-        output.WriteLine(FormattableString.Invariant($"{"index",-6}{"name",-24}{"poses",-7}{"found",-7}{"clean",-7}{"median ms",-11}{"p99 ms",-9}most often"));
+        output.WriteLine(FormattableString.Invariant($"{"index",-6}{"name",-24}{"poses",-7}{"found",-7}{"clean",-7}{"median ms",-11}{"p99 ms",-9}{"maps ms",-9}most often"));
         int poses = 0, found = 0, clean = 0;
         var times = new List<double>();
+        var withMaps = new List<double>();
         for (int i = 0; i < library.Count; i++)
         {
             if (only is not null && !only.Contains(i)) continue;
@@ -109,6 +110,7 @@ public static class PlannerRobustness
             var results = Measure(folder, library, i, sample);
             int f = 0, c = 0;
             var levelTimes = new List<double>();
+            var levelMaps = new List<double>();
             var reasons = new Dictionary<string, int>();
             foreach (var r in results)
             {
@@ -123,6 +125,8 @@ public static class PlannerRobustness
                     reasons[why] = reasons.GetValueOrDefault(why) + 1;
                 }
                 levelTimes.Add(r.PlanMilliseconds);
+                levelMaps.Add(r.MapMilliseconds);
+                withMaps.Add(r.PlanMilliseconds + r.MapMilliseconds);
             }
             times.AddRange(levelTimes);
             poses += results.Count;
@@ -134,13 +138,16 @@ public static class PlannerRobustness
                 if (worst.Length == 0 || n > reasons[worst]) worst = why;
             }
             output.WriteLine(FormattableString.Invariant(
-                $"{i,-6}{Clip(library.Levels[i].Name, 23),-24}{results.Count,-7}{f,-7}{c,-7}{Percentile(levelTimes, 0.5),-11:0.0}{Percentile(levelTimes, 0.99),-9:0.0}{(worst.Length > 0 ? worst + " ×" + reasons[worst] : "")}"));
+                $"{i,-6}{Clip(library.Levels[i].Name, 23),-24}{results.Count,-7}{f,-7}{c,-7}{Percentile(levelTimes, 0.5),-11:0.0}{Percentile(levelTimes, 0.99),-9:0.0}{Percentile(levelMaps, 0.5),-9:0.0}{(worst.Length > 0 ? worst + " ×" + reasons[worst] : "")}"));
         }
         double foundShare = poses > 0 ? (double)found / poses : 0, cleanShare = poses > 0 ? (double)clean / poses : 0;
         output.WriteLine(FormattableString.Invariant(
             $"{poses} poses: a way found from {foundShare:P1} (target {FoundTarget:P0}), cleared without a hit from {cleanShare:P1} (target {CleanTarget:P0})"));
         output.WriteLine(FormattableString.Invariant(
-            $"planning time per query: median {Percentile(times, 0.5):0.0} ms, p99 {Percentile(times, 0.99):0.0} ms, most {Percentile(times, 1):0.0} ms"));
+            $"planning time per query (the search): median {Percentile(times, 0.5):0.0} ms, p99 {Percentile(times, 0.99):0.0} ms, most {Percentile(times, 1):0.0} ms"));
+        // A fresh level builds its maps at its first query; later queries on it find them built.
+        output.WriteLine(FormattableString.Invariant(
+            $"with the maps built for the query: median {Percentile(withMaps, 0.5):0.0} ms, p99 {Percentile(withMaps, 0.99):0.0} ms, most {Percentile(withMaps, 1):0.0} ms"));
         return foundShare >= FoundTarget && cleanShare >= CleanTarget ? 0 : 1;
     }
 

@@ -44,6 +44,9 @@ public sealed class ShowMeFromHere : Component
     /// <summary>The last query: the way found (or why none was), its time.</summary>
     public PlanResult? LastPlan { get; private set; }
 
+    /// <summary>Milliseconds the last query spent building maps: none when the level's were kept from the query before.</summary>
+    public double LastMapMilliseconds { get; private set; }
+
     /// <summary>The way is painted and the autopilot waits to set off.</summary>
     public bool IsPreviewing => _previewLeft > 0f;
 
@@ -113,6 +116,7 @@ public sealed class ShowMeFromHere : Component
         _planner.Prepare(Runtime, library.Levels[index], origin, car, vehicle.Settings);
         var plan = _planner.PlanFrom(car.Transform.Position, LevelPlanner.HeadingOf(car.Transform));
         LastPlan = plan;
+        LastMapMilliseconds = _planner.MapMilliseconds;
         if (plan.Path is not { } path)
         {
             Tell(NoWayText);

@@ -39,8 +39,20 @@ public static class CarFit
         return false;
     }
 
+    /// <summary>
+    /// The least room round the covering discs beyond their own radius at the pose: the car fits wherever
+    /// no disc has moved further than this (the room changes no faster than the distance moved). Below zero
+    /// says nothing.
+    /// </summary>
+    public static float SpareRoom(ClearanceMap map, PlannerCar car, float x, float z, float heading) =>
+        LeastRoom(map, car, x, z, heading) - car.DiscRadius;
+
     /// <summary>The least room around the car's discs at the pose, beyond the discs' own reach across the car (negative when it does not fit).</summary>
-    public static float SideRoom(ClearanceMap map, PlannerCar car, float x, float z, float heading)
+    public static float SideRoom(ClearanceMap map, PlannerCar car, float x, float z, float heading) =>
+        LeastRoom(map, car, x, z, heading) - car.HalfWidth;
+
+    /// <summary>The least room measured at the centres of the covering discs.</summary>
+    private static float LeastRoom(ClearanceMap map, PlannerCar car, float x, float z, float heading)
     {
         float s = MathF.Sin(heading), c = MathF.Cos(heading);
         float cx = x + s * car.CentreAhead, cz = z + c * car.CentreAhead;
@@ -48,7 +60,7 @@ public static class CarFit
         for (int i = 0; i < PlannerCar.Discs; i++)
         {
             float offset = -car.HalfLength + car.DiscSpacing * (i + 0.5f);
-            least = MathF.Min(least, map.Clearance(cx + s * offset, cz + c * offset) - car.HalfWidth);
+            least = MathF.Min(least, map.Clearance(cx + s * offset, cz + c * offset));
         }
         return least;
     }

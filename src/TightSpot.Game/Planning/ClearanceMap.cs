@@ -10,13 +10,7 @@ namespace TightSpot.Game.Planning;
 /// </summary>
 public sealed class ClearanceMap
 {
-    private const float Far = 1e18f;
-
     private float[] _distance = Array.Empty<float>();
-    private float[] _column = Array.Empty<float>();
-    private float[] _envelope = Array.Empty<float>();
-    private int[] _vertices = Array.Empty<int>();
-    private float[] _bounds = Array.Empty<float>();
 
     /// <summary>The occupancy itself; obstacles are marked here, then <see cref="Build"/> measures the room.</summary>
     public NavGrid Grid { get; } = new();
@@ -51,84 +45,39 @@ public sealed class ClearanceMap
         }
     }
 
-    /// <summary>Measures, for every cell, the distance to the nearest blocked cell or the grid's edge.</summary>
+    /// <summary>Measures, for every cell, the distance to the nearest blocked cell or the grid's edge (columns, then rows, each shared out over the processors).</summary>
     public void Build()
     {
         int columns = Grid.Columns, rows = Grid.Rows, count = Grid.CellCount;
         if (_distance.Length < count) _distance = new float[count];
         int longest = Math.Max(columns, rows) + 2;
-        if (_column.Length < longest)
-        {
-            _column = new float[longest];
-            _envelope = new float[longest];
-            _vertices = new int[longest];
-            _bounds = new float[longest + 1];
-        }
         // Squared distances in cells; the grid's edge counts as a blocked ring just outside it.
-        for (int i = 0; i < count; i++) _distance[i] = Grid.IsBlocked(i) ? 0f : Far;
-        for (int col = 0; col < columns; col++)
+        for (int i = 0; i < count; i++) _distance[i] = Grid.IsBlocked(i) ? 0f : DistanceEnvelope.Far;
+        var distance = _distance;
+        float cell = Grid.CellSize;
+        Parallel.For(0, columns, () => new DistanceEnvelope(longest), (col, _, e) =>
         {
             int n = rows + 2;
-            _column[0] = 0f;
-            _column[n - 1] = 0f;
-            for (int row = 0; row < rows; row++) _column[row + 1] = _distance[row * columns + col];
-            Transform1D(n);
-            for (int row = 0; row < rows; row++) _distance[row * columns + col] = _envelope[row + 1];
-        }
-        for (int row = 0; row < rows; row++)
+            e.Samples[0] = 0f;
+            e.Samples[n - 1] = 0f;
+            for (int row = 0; row < rows; row++) e.Samples[row + 1] = distance[row * columns + col];
+            e.Transform(n);
+            for (int row = 0; row < rows; row++) distance[row * columns + col] = e.Values[row + 1];
+            return e;
+        }, static _ => { });
+        Parallel.For(0, rows, () => new DistanceEnvelope(longest), (row, _, e) =>
         {
             int n = columns + 2;
             // The edge beyond the row's ends, as far as any cell can see it across the row.
-            _column[0] = 0f;
-            _column[n - 1] = 0f;
+            e.Samples[0] = 0f;
+            e.Samples[n - 1] = 0f;
             int start = row * columns;
-            for (int col = 0; col < columns; col++) _column[col + 1] = _distance[start + col];
-            Transform1D(n);
-            float cell = Grid.CellSize;
-            for (int col = 0; col < columns; col++) _distance[start + col] = MathF.Sqrt(_envelope[col + 1]) * cell;
-        }
+            for (int col = 0; col < columns; col++) e.Samples[col + 1] = distance[start + col];
+            e.Transform(n);
+            for (int col = 0; col < columns; col++) distance[start + col] = MathF.Sqrt(e.Values[col + 1]) * cell;
+            return e;
+        }, static _ => { });
     }
-
-    /// <summary>
-    /// One dimension of the distance transform (Felzenszwalb and Huttenlocher): the lower envelope of
-    /// parabolas rooted at every sample, read back at every sample, from <see cref="_column"/> into
-    /// <see cref="_envelope"/>.
-    /// </summary>
-    private void Transform1D(int n)
-    {
-        var f = _column;
-        var v = _vertices;
-        var z = _bounds;
-        int k = 0;
-        v[0] = 0;
-        z[0] = float.NegativeInfinity;
-        z[1] = float.PositiveInfinity;
-        // The first and last samples are the edge (zero), so the envelope always has a root to start from.
-        for (int q = 1; q < n; q++)
-        {
-            if (f[q] >= Far) continue;
-            float s = Intersection(f, v[k], q);
-            while (s <= z[k])
-            {
-                k--;
-                s = Intersection(f, v[k], q);
-            }
-            k++;
-            v[k] = q;
-            z[k] = s;
-            z[k + 1] = float.PositiveInfinity;
-        }
-        k = 0;
-        for (int q = 0; q < n; q++)
-        {
-            while (z[k + 1] < q) k++;
-            int p = v[k];
-            float d = q - p;
-            _envelope[q] = d * d + f[p];
-        }
-    }
-
-    private static float Intersection(float[] f, int p, int q) => (float)(((f[q] + (double)q * q) - (f[p] + (double)p * p)) / (2.0 * (q - p)));
 
     /// <summary>Metres from the point to the nearest blocked cell's centre, less half a cell; below zero on a blocked cell, and outside the grid.</summary>
     public float Clearance(float x, float z)

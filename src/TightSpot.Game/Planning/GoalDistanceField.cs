@@ -71,7 +71,7 @@ public sealed class GoalDistanceField
         IsBuilt = true;
     }
 
-    /// <summary>Every cell where the body's centre stands with all four wheels in the bay starts at nothing.</summary>
+    /// <summary>Every cell where the body's centre stands with all four wheels in the bay (over a spot: near enough to it) starts at nothing.</summary>
     private void Seed(PlanGoal goal, PlannerCar car)
     {
         var along = goal.Along;
@@ -83,7 +83,7 @@ public sealed class GoalDistanceField
         for (int i = 0; i < count; i++)
         {
             var d = CellCentre(i) - goal.Centre;
-            if (MathF.Abs(Vector2.Dot(d, along)) <= reachAlong + CoarseCell * 0.5f && MathF.Abs(Vector2.Dot(d, across)) <= reachAcross + CoarseCell * 0.5f)
+            if (goal.AnyHeading ? d.Length() <= MathF.Min(car.HalfTrack, car.CentreAhead) + CoarseCell * 0.5f : MathF.Abs(Vector2.Dot(d, along)) <= reachAlong + CoarseCell * 0.5f && MathF.Abs(Vector2.Dot(d, across)) <= reachAcross + CoarseCell * 0.5f)
             {
                 _cost[i] = 0f;
                 _open[i] = true;

@@ -15,6 +15,9 @@ public sealed partial class HybridAStar
 {
     private static readonly float[] SteerFractions = [-1f, -0.5f, 0f, 0.5f, 1f];
 
+    /// <summary>Share of a whole move that a move edging out of a tight start drives.</summary>
+    private const float EdgingShare = 0.4f;
+
     private readonly List<SearchNode> _nodes = new();
     private readonly List<bool> _refined = new();
     private readonly Dictionary<long, float> _bestCost = new();
@@ -32,10 +35,11 @@ public sealed partial class HybridAStar
     /// closer to things than the car's margin allows (the first metres are then checked without it).
     /// Every metre driven where the car covers ground blocked on <paramref name="exposure"/> (the moving
     /// hazards' ground) costs <see cref="PlannerSettings.ExposureCost"/> more, so such ground is crossed short and square.
-    /// The search gives up after <paramref name="timeLimitMilliseconds"/> (the settings' limit when not given; infinite leaves only the limit on poses).
+    /// The search gives up after <paramref name="timeLimitMilliseconds"/> (the settings' limit when not given; infinite leaves only the limit on poses),
+    /// or after <paramref name="poseShare"/> of the settings' limit on poses.
     /// </summary>
     public PlanResult Plan(ClearanceMap map, GoalDistanceField field, PlannerCar car, PlanGoal goal, PlannerPose start, ClearanceMap? exposure = null,
-        double timeLimitMilliseconds = double.NaN)
+        double timeLimitMilliseconds = double.NaN, float poseShare = 1f)
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(field);
@@ -49,6 +53,7 @@ public sealed partial class HybridAStar
         _open.Clear();
         var s = Settings;
         double timeLimit = double.IsNaN(timeLimitMilliseconds) ? s.TimeLimitMilliseconds : timeLimitMilliseconds;
+        int maxExpansions = Math.Max(1, (int)(s.MaxExpansions * Math.Clamp(poseShare, 0f, 1f)));
         var tight = new PlannerCar(car.WheelBase, car.LockDegrees, car.Length, car.Width, 0.02f, car.HalfTrack);
         bool startTight = !CarFit.Fits(map, car, start.X, start.Z, start.Heading);
         if (startTight && !CarFit.Fits(map, tight, start.X, start.Z, start.Heading))
@@ -77,14 +82,15 @@ public sealed partial class HybridAStar
                     continue;
                 }
             }
-            _expanded.Add(key);
+            // The start's cell stays open: a short move out of a tight start may end in it.
+            if (!node.First) _expanded.Add(key);
             expansions++;
             if (goal.Holds(car, node.Pose.X, node.Pose.Z, node.Pose.Heading))
                 return Finish(context, index, null, began, expansions);
             float toGoal = field.Distance(node.Pose.X + node.Pose.ForwardX * car.CentreAhead, node.Pose.Z + node.Pose.ForwardZ * car.CentreAhead);
             if (ShootsNow(toGoal, expansions) && TryAnalytic(context, node))
                 return Finish(context, index, _bestTail, began, expansions);
-            if (expansions >= s.MaxExpansions) return PlanResult.NoWay("no way found within the search's limit", Elapsed(began), expansions);
+            if (expansions >= maxExpansions) return PlanResult.NoWay("no way found within the search's limit", Elapsed(began), expansions);
             if ((expansions & 255) == 0 && Elapsed(began) > timeLimit)
                 return PlanResult.NoWay("no way found within the time limit", Elapsed(began), expansions);
             Expand(context, index);
@@ -106,6 +112,11 @@ public sealed partial class HybridAStar
         var s = Settings;
         var node = _nodes[index];
         float lockRadians = context.Car.LockDegrees * (MathF.PI / 180f);
+        // Room to spare round every disc at the pose: a move that shifts no disc further than that fits all along.
+        float spare = context.StartTight && Near(context.Start, node.Pose, 2.5f + s.StepLength) ? -1f : CarFit.SpareRoom(context.Map, context.Car, node.Pose.X, node.Pose.Z, node.Pose.Heading);
+        float reach = context.Car.CentreAhead + context.Car.HalfLength;
+        // Wedged in at the start, the car may edge out by shorter moves where a whole one meets something.
+        bool edging = Near(context.Start, node.Pose, s.StepLength * 2f);
         for (int gear = 0; gear < 2; gear++)
         {
             bool reverse = gear == 1;
@@ -114,8 +125,14 @@ public sealed partial class HybridAStar
             {
                 float steer = SteerFractions[k];
                 float curvature = MathF.Tan(steer * lockRadians) / context.Car.WheelBase;
-                if (!DriveClear(context, node.Pose, curvature, direction * s.StepLength, out var end)) continue;
+                PlannerPose end;
                 float length = s.StepLength;
+                if (spare >= length * (1f + MathF.Abs(curvature) * reach)) end = Kinematics.Arc(node.Pose, curvature, direction * length);
+                else if (!DriveClear(context, node.Pose, curvature, direction * length, out end))
+                {
+                    length = s.StepLength * EdgingShare;
+                    if (!edging || !DriveClear(context, node.Pose, curvature, direction * length, out end)) continue;
+                }
                 float cost = length * (reverse ? s.ReverseCost : 1f);
                 if (!node.First && reverse != node.Reverse) cost += s.GearChangeCost;
                 cost += s.SteerCost * MathF.Abs(steer) * length;
@@ -130,7 +147,7 @@ public sealed partial class HybridAStar
                 float h = Holonomic(context, end);
                 if (float.IsPositiveInfinity(h)) continue;
                 _bestCost[key] = g;
-                AddNode(new SearchNode(end, g, index, reverse, steer, curvature, direction * s.StepLength, first: false), g + s.HeuristicWeight * h);
+                AddNode(new SearchNode(end, g, index, reverse, steer, curvature, direction * length, first: false), g + s.HeuristicWeight * h);
             }
         }
     }
@@ -171,7 +188,8 @@ public sealed partial class HybridAStar
     private float Estimate(in SearchContext context, PlannerPose pose, float holonomic)
     {
         // The Reeds–Shepp length counts only near the bay, where the turning limit is what the way is made of.
-        if (float.IsPositiveInfinity(holonomic) || holonomic > 2f * Settings.AnalyticRange) return holonomic;
+        // A spot is reached in any heading: the two headings tried would overstate the way.
+        if (float.IsPositiveInfinity(holonomic) || holonomic > Settings.EstimateRange || context.Goal.AnyHeading) return holonomic;
         var car = context.Car;
         float shortest = float.PositiveInfinity;
         // The bay's middle facing either way is estimate enough; the aims along its length differ by less than they cost.

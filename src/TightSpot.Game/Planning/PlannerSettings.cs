@@ -5,7 +5,7 @@ public sealed record PlannerSettings
 {
     /// <summary>Cell of the search's grid of poses, metres, and how many headings a full turn is cut into.</summary>
     public float CellSize { get; init; } = 0.5f;
-    public int Headings { get; init; } = 72;
+    public int Headings { get; init; } = 48;
 
     /// <summary>Metres each move of the search drives; the car is checked every <see cref="CheckSpacing"/> metres along it.</summary>
     public float StepLength { get; init; } = 0.8f;
@@ -29,7 +29,7 @@ public sealed record PlannerSettings
     public float ExposureCost { get; init; } = 1f;
 
     /// <summary>How much the estimate of the way left counts against the way driven (above one: faster, a little longer).</summary>
-    public float HeuristicWeight { get; init; } = 1.8f;
+    public float HeuristicWeight { get; init; } = 2.2f;
 
     /// <summary>
     /// Within <see cref="AnalyticNear"/> metres of the bay every pose taken tries the analytic leg, within
@@ -39,6 +39,9 @@ public sealed record PlannerSettings
     public float AnalyticRange { get; init; } = 14f;
     public int AnalyticNearEvery { get; init; } = 3;
     public int AnalyticEvery { get; init; } = 10;
+
+    /// <summary>Within this many metres of the bay (round the obstacles) the estimate takes the Reeds–Shepp length into account.</summary>
+    public float EstimateRange { get; init; } = 28f;
 
     /// <summary>The search gives up after this many poses, or this many milliseconds.</summary>
     public int MaxExpansions { get; init; } = 60000;

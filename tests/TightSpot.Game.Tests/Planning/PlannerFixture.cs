@@ -30,6 +30,13 @@ internal sealed class PlannerFixture
         return this;
     }
 
+    /// <summary>A spot to drive over in any heading (a switch pad) as the goal.</summary>
+    public PlannerFixture Spot(float x, float z)
+    {
+        Goal = new PlanGoal(new Vector2(x, z), 0f, 1.6f, 1.6f) { AnyHeading = true };
+        return this;
+    }
+
     /// <summary>Plans from the body's centre at (x, z) facing <paramref name="headingDegrees"/>.</summary>
     public PlanResult PlanFrom(float x, float z, float headingDegrees)
     {

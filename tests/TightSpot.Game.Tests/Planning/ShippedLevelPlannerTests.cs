@@ -7,8 +7,7 @@ namespace TightSpot.Game.Tests.Planning;
 /// <summary>
 /// The shipped levels proven by the planner alone, the files' solutions left aside: planned from the
 /// start pose and driven by the autopilot through the real level scene and physics, timing the
-/// moving hazards it has to cross. The levels it cannot prove yet are listed with the reason; they
-/// are played from their files' solutions.
+/// moving hazards it has to cross, and working the switches it needs one after another.
 /// </summary>
 public sealed class ShippedLevelPlannerTests
 {
@@ -21,28 +20,18 @@ public sealed class ShippedLevelPlannerTests
 
     private static readonly Lazy<LevelLibrary> Library = new(() => LevelLibrary.LoadFolder(Folder));
 
-    /// <summary>Levels the planner cannot prove from the start yet, and why.</summary>
-    public static readonly IReadOnlyDictionary<int, string> Unproven = new Dictionary<int, string>
-    {
-        [27] = "the way through the alley is long and narrow and the search runs out of poses before it reaches the bay",
-        [29] = "the way needs both the gate and the turning barrier worked, one after the other",
-    };
-
-    public static TheoryData<int> Proven
+    public static TheoryData<int> Shipped
     {
         get
         {
             var data = new TheoryData<int>();
-            for (int i = 0; i < Library.Value.Count; i++)
-            {
-                if (!Unproven.ContainsKey(i)) data.Add(i);
-            }
+            for (int i = 0; i < Library.Value.Count; i++) data.Add(i);
             return data;
         }
     }
 
     [Theory]
-    [MemberData(nameof(Proven))]
+    [MemberData(nameof(Shipped))]
     public void Planner_ShippedLevel_ClearsFromTheStartWithTheAllowanceLeft(int index)
     {
         // No time limit on the search: the proof does not hang on how busy the machine is.

@@ -91,4 +91,27 @@ public sealed class ShowMeFromHereTests : IDisposable
         Assert.True(message is { IsActiveInTree: true });
         Assert.Equal(ShowMeFromHere.NoWayText, message.Transform.Find("Text")!.Owner.GetComponent<UiText>()!.Text);
     }
+
+    [Fact]
+    public void Key_AgainOnTheSameLevel_KeepsTheMapsUntilSomethingIsMoved()
+    {
+        _input.TapKey(Key.H);
+        Run(0.5);
+        Assert.True(ShowMe.LastPlan!.Found, ShowMe.LastPlan.Failure);
+        Assert.True(ShowMe.LastMapMilliseconds > 0);
+        _input.TapKey(Key.H);
+        Run(0.5);
+        Assert.True(ShowMe.LastPlan!.Found, ShowMe.LastPlan.Failure);
+        Assert.Equal(0, ShowMe.LastMapMilliseconds);
+
+        // A loose prop pushed a metre aside: the maps are built anew.
+        var car = GameScript.Instance!.PlayerCar!.Transform;
+        var bodies = new List<TightSpot.Engine.Physics.RigidBody>();
+        _runtime.Objects.FindAll(bodies);
+        var prop = bodies.First(b => !b.IsKinematic && b.IsInPlay && !b.Transform.IsChildOf(car));
+        prop.Transform.Position += new System.Numerics.Vector3(1f, 0f, 0f);
+        _input.TapKey(Key.H);
+        Run(2 * Frame);
+        Assert.True(ShowMe.LastMapMilliseconds > 0);
+    }
 }
