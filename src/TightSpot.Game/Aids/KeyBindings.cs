@@ -57,10 +57,14 @@ public sealed class KeyBindings
         _ => Key.None,
     };
 
-    /// <summary>Keys no operation can be given: the fixed ones, the readout switches F3 and F4, and "Show me from here".</summary>
+    /// <summary>
+    /// Keys no operation can be given: the fixed ones, the readout switches F3 and F4, the window's
+    /// fullscreen switch F11 (it works in every screen, so a pedal on it would flip the window at each press),
+    /// and "Show me from here".
+    /// </summary>
     public static bool IsReserved(Key key)
     {
-        if (key == Key.None || key == Key.F3 || key == Key.F4 || key == ShowMeFromHere.ShortcutKey || !Enum.IsDefined(key)) return true;
+        if (key == Key.None || key == Key.F3 || key == Key.F4 || key == Key.F11 || key == ShowMeFromHere.ShortcutKey || !Enum.IsDefined(key)) return true;
         foreach (var action in AllActions)
         {
             if (FixedKey(action) == key) return true;

@@ -49,6 +49,7 @@ public sealed class KeyBindingsTests
     [InlineData(Key.Escape)]
     [InlineData(Key.F3)]
     [InlineData(Key.F4)]
+    [InlineData(Key.F11)]
     [InlineData(Key.None)]
     [InlineData((Key)999)]
     public void Set_ReservedKey_ChangesNothing(Key key)

@@ -4,6 +4,8 @@ using TightSpot.Engine.Physics;
 using TightSpot.Engine.Rendering;
 using TightSpot.Engine.Scenes;
 using TightSpot.Game.Camera;
+using TightSpot.Game.Content.Behaviours;
+using TightSpot.Game.Content.Building;
 using TightSpot.Game.Rules;
 using TightSpot.Game.Scenes;
 using TightSpot.Game.Tests.Scenes;
@@ -177,9 +179,37 @@ public sealed class LevelHurdleTests
         foreach (var c in colliders)
         {
             string name = c.Owner.Name;
-            if (name is "Tree" or "LampPost" or "Kerb" or "Planter" or "Building") Assert.Equal("IgnoreFail", c.Owner.Tag);
+            if (name is "Tree" or "LampPost" or "Kerb" or "Planter" or "Building" or "Hedge") Assert.Equal("IgnoreFail", c.Owner.Tag);
         }
         Assert.Contains(colliders, c => c.Owner.Name == "Kerb");
+        Assert.Equal(4, colliders.Count(c => c.Owner.Name == "Hedge"));
+    }
+
+    /// <summary>Full throttle across the verge, out past the trees: the hedge stops the car on the ground, and no hit is counted.</summary>
+    [Theory]
+    [InlineData(1f, 0f, 90f)]
+    [InlineData(-1f, 0f, 270f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, -1f, 180f)]
+    public void Surround_CarDrivenOffTheLot_StopsAtTheHedgeWithoutAHit(float outX, float outZ, float heading)
+    {
+        const int level = 2;
+        using var rig = Started(level);
+        var lot = rig.Controller.Levels[level];
+        var definition = rig.Runtime.Objects.FindFirst<LevelCatalog>()!.Library!.Levels[level];
+        float edge = outX != 0f ? definition.AreaWidth * 0.5f : definition.AreaLength * 0.5f;
+        PutCar(rig, level, outX * (edge + 7f), outZ * (edge + 7f), heading);
+        rig.Frames(2);
+
+        rig.Button("ThrottleButton").Press();
+        rig.Frames(900);
+
+        var local = rig.Car.Transform.Position - lot.Transform.Position;
+        float outward = local.X * outX + local.Z * outZ;
+        Assert.InRange(outward, edge + 9f, edge + LevelSurroundBuilder.VergeWidth + 0.3f);
+        Assert.InRange(local.Y, -0.2f, 0.5f);
+        Assert.Equal(6, HurdleBlinker.hit_counter);
+        Assert.False(rig.Controller.isFailed);
     }
 
     [Fact]

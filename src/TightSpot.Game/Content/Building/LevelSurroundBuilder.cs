@@ -7,13 +7,16 @@ namespace TightSpot.Game.Content.Building;
 
 /// <summary>
 /// What frames a level's lot: its surface (when not the scene's asphalt), a kerb round the edge, a
-/// grass verge with trees and lamps outside it, and a few buildings beyond. All of it is decoration:
+/// grass verge with trees and lamps outside it, a hedge along the verge's outer edge that keeps the
+/// car from driving off the end of the ground, and a few buildings beyond. All of it is decoration:
 /// nothing here counts as a hit. The layout is picked from the level's index, so it is the same on
 /// every load.
 /// </summary>
 internal static class LevelSurroundBuilder
 {
     public const float VergeWidth = 14f;
+    public const float HedgeHeight = 1.3f;
+    public const float HedgeDepth = 0.9f;
     private const float TreeSpacing = 9f;
 
     public static void Build(LevelBuildContext ctx)
@@ -25,6 +28,7 @@ internal static class LevelSurroundBuilder
         Surface(ctx, t, w, l);
         Kerbs(ctx, t, w, l);
         Verges(ctx, t, w, l);
+        Hedges(ctx, t, w, l);
         var random = new Random(1009 + level.Index * 7919);
         Trees(ctx, t, w, l, random);
         Lamps(ctx, t, w, l);
@@ -66,6 +70,34 @@ internal static class LevelSurroundBuilder
     {
         var r = GroundModel.Build(width, depth, ctx.Materials.Verge, 8f, parent, "Verge", ctx.Kit);
         r.Transform.LocalPosition = at + new Vector3(0f, 0.008f, 0f);
+    }
+
+    /// <summary>The hedge stands on the verge's outer edge, all the way round.</summary>
+    private static void Hedges(LevelBuildContext ctx, Transform parent, float w, float l)
+    {
+        float x = w * 0.5f + 0.3f + VergeWidth - HedgeDepth * 0.5f;
+        float z = l * 0.5f + 0.3f + VergeWidth - HedgeDepth * 0.5f;
+        float across = 2f * x + HedgeDepth, along = 2f * z - HedgeDepth;
+        Hedge(ctx, parent, new Vector3(0f, 0f, z), 0f, across);
+        Hedge(ctx, parent, new Vector3(0f, 0f, -z), 0f, across);
+        Hedge(ctx, parent, new Vector3(x, 0f, 0f), 90f, along);
+        Hedge(ctx, parent, new Vector3(-x, 0f, 0f), 90f, along);
+    }
+
+    private static void Hedge(LevelBuildContext ctx, Transform parent, Vector3 at, float heading, float length)
+    {
+        var hedge = new SceneObject("Hedge", parent) { Tag = Solid.IgnoreFail };
+        hedge.Transform.LocalPosition = at;
+        hedge.Transform.LocalRotation = TightSpot.Engine.MathUtil.MathX.Euler(0f, heading, 0f);
+        var size = new Vector3(length, HedgeHeight, HedgeDepth);
+        var mesh = ctx.Kit.Mesh("hedge." + length, () =>
+        {
+            var b = new MeshBuilder();
+            b.Append(MeshFactory.RoundedBox(size, 0.3f, 2), new Vector3(0f, HedgeHeight * 0.5f, 0f));
+            return b.Build("Hedge");
+        });
+        ModelParts.Draw(hedge, mesh, ctx.Materials.Shrub);
+        Solid.Standing(hedge, size);
     }
 
     private static void Trees(LevelBuildContext ctx, Transform parent, float w, float l, Random random)
