@@ -148,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
             MakeShadowMap();
             Rlgl.EnableFramebuffer(target);
         }
+        else if (!ShadowsEnabled && _shadowMapTried) ReleaseShadowMap();
         bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
         bool wholeShadowMap = false;
         if (shadows) wholeShadowMap = _shadowMap.Follow(eye + camera.Transform.Forward * ShadowLead, lighting.SunDirection, ShadowSlack);
@@ -301,6 +302,23 @@ public sealed class SceneRenderer : IDisposable
         Prepare(Quality);
     }
 
+    /// <summary>
+    /// Lets the map go once shadows are turned off (the first frames time them on, then the setting may
+    /// turn them off for good); it is made again if they come back.
+    /// </summary>
+    private void ReleaseShadowMap()
+    {
+        bool compared = _shadowMap.HardwareCompare;
+        _shadowMap.Dispose();
+        _shadowMapTried = false;
+        _shadowMapReady = false;
+        if (!compared) return;
+        // The programs were made for a map that compares depths itself; without a map they read a plain one.
+        ForgetLitShaders();
+        _preparedQuality = null;
+        Prepare(Quality);
+    }
+
     private void ForgetLitShaders()
     {
         for (int v = 0; v < _litShaders.Length; v++)
@@ -321,6 +339,8 @@ public sealed class SceneRenderer : IDisposable
     private void Prepare(GraphicsQuality quality)
     {
         if (quality == _preparedQuality) return;
+        // The programs of the quality left behind go: each takes megabytes of compiled code on a software GL.
+        if (_preparedQuality is not null) ForgetLitShaders();
         _preparedQuality = quality;
         var path = QualityPath(quality);
         for (int v = 0; v < (int)LitVariant.VertexLit; v++) ShaderFor((LitVariant)v | path);
