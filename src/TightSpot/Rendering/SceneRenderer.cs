@@ -175,8 +175,12 @@ public sealed class SceneRenderer : IDisposable
             // After this frame's drawing rather than before it: textures made ahead of a frame's first
             // draws made the see-through pass of every later frame wait for the software rasteriser.
             _preloadPending = false;
+            _textures.BeginSweep();
             _queue.Preload(runtime, _meshes, _textures, _instances);
             _pictureQueue.Preload(runtime, _meshes, _textures, _pictureInstances);
+            // What the new scene does not hold (the level left behind) goes now, not once it has lain unused for a while.
+            _meshes.ReleaseUnusedThisFrame();
+            _textures.ReleaseUnswept();
         }
         long drawn = Stopwatch.GetTimestamp();
         LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
