@@ -25,7 +25,14 @@ internal static class BenchReport
             {
                 t.Append(Invariant($"{d.Level,5}{d.Frames,9}{d.VisibleObjects,9}{d.Triangles,11}{d.CpuMsPerFrame,9:0.0}ms{d.P50Ms,9:0.0}ms{d.P99Ms,9:0.0}ms{d.BytesPerFrame,13:0.##}{d.Floor.CpuMsPerFrame,10:0.0}ms{d.Floor.P50Ms,9:0.0}ms{d.FloorRatio,7:0.00}x{d.ResidentMb,6:0}MB  {d.Graphics}\n"));
             }
-            t.Append("(cpu: the process's CPU time over all threads per frame; floor: plain lit boxes, one draw call each, of the same counts)\n");
+            t.Append("(cpu: the process's CPU time over all threads per frame; floor: plain lit boxes, one draw call each, of the same counts;\n");
+            t.Append(" memory: the resident set after the level's frames, the GL library's mapped code included)\n");
+            var most = r.Renders[0];
+            foreach (var d in r.Renders)
+            {
+                if (d.ResidentMb > most.ResidentMb) most = d;
+            }
+            t.Append(Invariant($"memory at most, level {most.Level}: {most.Memory}\n"));
         }
         else
         {
@@ -112,6 +119,12 @@ internal static class BenchReport
         w.WriteNumber("floorP50Ms", Round(d.Floor.P50Ms));
         w.WriteNumber("floorRatio", Round(d.FloorRatio));
         w.WriteNumber("residentMb", Math.Round(d.ResidentMb, 1));
+        if (!double.IsNaN(d.Memory.AnonymousMb))
+        {
+            w.WriteNumber("anonymousMb", Math.Round(d.Memory.AnonymousMb, 1));
+            w.WriteNumber("mappedFilesMb", Math.Round(d.Memory.MappedFilesMb, 1));
+        }
+        w.WriteNumber("managedHeapMb", Math.Round(d.Memory.ManagedMb, 1));
         w.WriteString("renderer", d.Renderer);
         w.WriteEndObject();
     }

@@ -76,7 +76,7 @@ internal sealed class DrawBench
             _runtime.Rendering -= Draw;
             BackingCamera.ShowInDrive(false);
         }
-        double resident = ProcessMeter.ResidentMegabytes();
+        var resident = ResidentMemory.Now();
         string label = Label(GraphicsSettings.Read(store), graphics is null);
         double picture = pictures.Count == 0 ? 0 : pictures.Percentile(0.5);
         if (backingCamera) label += string.Create(System.Globalization.CultureInfo.InvariantCulture, $", backing camera shown (its picture {picture:0.00} ms)");

@@ -5,7 +5,7 @@ namespace TightSpot.Bench;
 
 /// <summary>
 /// What the whole process used: CPU time over every thread (the steadiest figure on a shared machine,
-/// where wall-clock times follow the other processes' load), resident memory, and the machine's load.
+/// where wall-clock times follow the other processes' load) and the machine's load; memory is <see cref="ResidentMemory"/>.
 /// Read between measured frames, never inside them.
 /// </summary>
 internal static class ProcessMeter
@@ -14,12 +14,6 @@ internal static class ProcessMeter
     {
         using var process = Process.GetCurrentProcess();
         return process.TotalProcessorTime.TotalMilliseconds;
-    }
-
-    public static double ResidentMegabytes()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.WorkingSet64 / (1024.0 * 1024.0);
     }
 
     /// <summary>The 1, 5 and 15 minute load averages, or "unknown" where the system does not tell.</summary>

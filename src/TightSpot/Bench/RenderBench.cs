@@ -19,11 +19,13 @@ internal sealed record RenderBench(
     int VisibleObjects,
     int Triangles,
     FloorBench Floor,
-    double ResidentMb,
+    ResidentMemory Memory,
     string Renderer,
     bool BackingCamera = false,
     double PictureP50Ms = 0)
 {
+    public double ResidentMb => Memory.ResidentMb;
+
     /// <summary>How many times the floor scene's CPU time a level frame costs.</summary>
     public double FloorRatio => Floor.CpuMsPerFrame > 0 ? CpuMsPerFrame / Floor.CpuMsPerFrame : double.NaN;
 }

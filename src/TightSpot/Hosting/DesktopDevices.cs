@@ -42,6 +42,8 @@ internal sealed class DesktopDevices : IDisposable
     public void Attach(Runtime runtime)
     {
         _software = GlNative.IsSoftwareRasterizer(GlNative.RendererName());
+        // The programs made first are those the first frames will draw with.
+        _scene.Quality = ChoosesGraphics && _probe.Wanted(runtime.Store) ? GraphicsSettings.Full.Quality : GraphicsSettings.Read(runtime.Store).Quality;
         _scene.Initialize();
         _ui.Pictures = _pictures;
         _ui.Initialize();

@@ -8,6 +8,10 @@ internal static class GlConstants
     public const int CullFront = 0;
     public const int CullBack = 1;
 
+    public const uint Framebuffer = 0x8D40;
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+
     public const uint PositionSlot = 0;
     public const uint UvSlot = 1;
     public const uint NormalSlot = 2;

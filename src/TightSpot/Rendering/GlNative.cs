@@ -22,6 +22,18 @@ internal static unsafe class GlNative
     private static readonly delegate* unmanaged<int, int, int, void> TexParameterCall = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
     private static readonly delegate* unmanaged<int> GetErrorCall = (delegate* unmanaged<int>)Export("glGetError");
     private static readonly delegate* unmanaged<int, nint> GetStringCall = (delegate* unmanaged<int, nint>)Export("glGetString");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebufferCall =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Export("glBlitFramebuffer");
+
+    /// <summary>Whether <see cref="BlitNearest"/> can be called: the GL library exports the framebuffer copy.</summary>
+    public static bool CanBlit => BlitFramebufferCall is not null;
+
+    /// <summary>Copies the bound read framebuffer's colour, stretched by whole pixels, over the bound draw framebuffer.</summary>
+    public static void BlitNearest(int sourceWidth, int sourceHeight, int targetWidth, int targetHeight)
+    {
+        const int ColorBufferBit = 0x4000, Nearest = 0x2600;
+        if (BlitFramebufferCall is not null) BlitFramebufferCall(0, 0, sourceWidth, sourceHeight, 0, 0, targetWidth, targetHeight, ColorBufferBit, Nearest);
+    }
 
     /// <summary>Waits until the GL has carried out every command sent so far.</summary>
     public static void Finish()

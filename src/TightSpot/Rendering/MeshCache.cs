@@ -41,10 +41,18 @@ internal sealed class MeshCache : IDisposable
     {
         _frame++;
         if (_frame % UnusedFramesBeforeRelease != 0) return;
+        ReleaseUsedBefore(_frame - UnusedFramesBeforeRelease);
+    }
+
+    /// <summary>Releases every mesh not asked for since the frame was counted: after a new scene's meshes have all been asked for, those of the scene left behind.</summary>
+    public void ReleaseUnusedThisFrame() => ReleaseUsedBefore(_frame);
+
+    private void ReleaseUsedBefore(int frame)
+    {
         _stale.Clear();
         foreach (var (mesh, gpu) in _meshes)
         {
-            if (_frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease) _stale.Add(mesh);
+            if (gpu.LastUsedFrame < frame) _stale.Add(mesh);
         }
         foreach (var mesh in _stale)
         {

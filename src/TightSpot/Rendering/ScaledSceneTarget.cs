@@ -36,8 +36,29 @@ internal sealed class ScaledSceneTarget : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Stretches the last picture over the window, or the picture being drawn.</summary>
-    public void Blit() => CopyOver(_target);
+    /// <summary>
+    /// Stretches the last picture over the window, or the picture being drawn. A picture of exactly half
+    /// the size is doubled pixel for pixel by the GL's own framebuffer copy, which a software GL does at
+    /// about two thirds of the cost of a smoothly filtered quad; any other size is stretched smoothly,
+    /// where doubled pixels would come out in uneven widths.
+    /// </summary>
+    public void Blit()
+    {
+        if (_target.Id == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        uint into = Rlgl.GetActiveFramebuffer();
+        int width = into == 0 ? Raylib.GetRenderWidth() : Rlgl.GetFramebufferWidth();
+        int height = into == 0 ? Raylib.GetRenderHeight() : Rlgl.GetFramebufferHeight();
+        if (!GlNative.CanBlit || _target.Texture.Width * 2 != width || _target.Texture.Height * 2 != height)
+        {
+            CopyOver(_target);
+            return;
+        }
+        Rlgl.BindFramebuffer(GlConstants.ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(GlConstants.DrawFramebuffer, into);
+        GlNative.BlitNearest(_target.Texture.Width, _target.Texture.Height, width, height);
+        Rlgl.BindFramebuffer(GlConstants.Framebuffer, into);
+    }
 
     /// <summary>Copies a picture over the whole of what is being drawn.</summary>
     public static void CopyOver(RenderTexture2D picture)

@@ -148,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
             MakeShadowMap();
             Rlgl.EnableFramebuffer(target);
         }
+        else if (!ShadowsEnabled && _shadowMapTried) ReleaseShadowMap();
         bool shadows = ShadowsEnabled && _shadowMapReady && lighting.CastShadows;
         bool wholeShadowMap = false;
         if (shadows) wholeShadowMap = _shadowMap.Follow(eye + camera.Transform.Forward * ShadowLead, lighting.SunDirection, ShadowSlack);
@@ -174,8 +175,12 @@ public sealed class SceneRenderer : IDisposable
             // After this frame's drawing rather than before it: textures made ahead of a frame's first
             // draws made the see-through pass of every later frame wait for the software rasteriser.
             _preloadPending = false;
+            _textures.BeginSweep();
             _queue.Preload(runtime, _meshes, _textures, _instances);
             _pictureQueue.Preload(runtime, _meshes, _textures, _pictureInstances);
+            // What the new scene does not hold (the level left behind) goes now, not once it has lain unused for a while.
+            _meshes.ReleaseUnusedThisFrame();
+            _textures.ReleaseUnswept();
         }
         long drawn = Stopwatch.GetTimestamp();
         LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
@@ -301,6 +306,23 @@ public sealed class SceneRenderer : IDisposable
         Prepare(Quality);
     }
 
+    /// <summary>
+    /// Lets the map go once shadows are turned off (the first frames time them on, then the setting may
+    /// turn them off for good); it is made again if they come back.
+    /// </summary>
+    private void ReleaseShadowMap()
+    {
+        bool compared = _shadowMap.HardwareCompare;
+        _shadowMap.Dispose();
+        _shadowMapTried = false;
+        _shadowMapReady = false;
+        if (!compared) return;
+        // The programs were made for a map that compares depths itself; without a map they read a plain one.
+        ForgetLitShaders();
+        _preparedQuality = null;
+        Prepare(Quality);
+    }
+
     private void ForgetLitShaders()
     {
         for (int v = 0; v < _litShaders.Length; v++)
@@ -321,6 +343,8 @@ public sealed class SceneRenderer : IDisposable
     private void Prepare(GraphicsQuality quality)
     {
         if (quality == _preparedQuality) return;
+        // The programs of the quality left behind go: each takes megabytes of compiled code on a software GL.
+        if (_preparedQuality is not null) ForgetLitShaders();
         _preparedQuality = quality;
         var path = QualityPath(quality);
         for (int v = 0; v < (int)LitVariant.VertexLit; v++) ShaderFor((LitVariant)v | path);

@@ -141,8 +141,13 @@ internal sealed class ShadowMap : IDisposable
 
     public void End() => Rlgl.DisableScissorTest();
 
+    /// <summary>Whether the map's framebuffer and texture exist.</summary>
+    public bool IsMade => _framebuffer != 0;
+
     public void Dispose()
     {
+        _aimed = false;
+        HardwareCompare = false;
         // Unloading the framebuffer deletes its depth texture with it.
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         _framebuffer = 0;

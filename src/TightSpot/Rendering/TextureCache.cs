@@ -11,7 +11,9 @@ namespace TightSpot.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<string, uint> _generated = new(StringComparer.Ordinal);
-    private readonly Dictionary<Texture, (uint Id, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, (uint Id, int Version, int Sweep)> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _unswept = new();
+    private int _sweep;
 
     public uint White { get; private set; }
 
@@ -23,12 +25,36 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture.Pixels is null) return GetNamed(texture.Name);
         if (_uploaded.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version) return entry.Id;
+            if (entry.Version == texture.Version)
+            {
+                if (entry.Sweep != _sweep) _uploaded[texture] = entry with { Sweep = _sweep };
+                return entry.Id;
+            }
             Rlgl.UnloadTexture(entry.Id);
         }
         uint id = Upload(texture.Pixels, texture.Width, texture.Height, texture.Repeat);
-        _uploaded[texture] = (id, texture.Version);
+        _uploaded[texture] = (id, texture.Version, _sweep);
+        _unswept.EnsureCapacity(_uploaded.Count);
         return id;
+    }
+
+    /// <summary>Starts counting which pictures are asked for; <see cref="ReleaseUnswept"/> lets go of the others.</summary>
+    public void BeginSweep() => _sweep++;
+
+    /// <summary>Unloads every uploaded picture not asked for since <see cref="BeginSweep"/> (the named ones are shared and stay).</summary>
+    public void ReleaseUnswept()
+    {
+        _unswept.Clear();
+        foreach (var (texture, entry) in _uploaded)
+        {
+            if (entry.Sweep != _sweep) _unswept.Add(texture);
+        }
+        foreach (var texture in _unswept)
+        {
+            Rlgl.UnloadTexture(_uploaded[texture].Id);
+            _uploaded.Remove(texture);
+        }
+        _unswept.Clear();
     }
 
     private uint GetNamed(string name)

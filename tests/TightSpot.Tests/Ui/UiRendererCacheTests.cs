@@ -92,6 +92,22 @@ public sealed class UiRendererCacheTests : IClassFixture<UiPreviewWindow>
     }
 
     [SkippableFact]
+    public void Fonts_RasteriseAnAtlasOnlyWhenTextOfItsSizeIsFirstDrawn()
+    {
+        WindowRequirement.Require(_window.Problem);
+        using var fonts = new UiFonts();
+        fonts.Load();
+        if (!fonts.HasTrueType) return;
+        Assert.Equal(0, fonts.LoadedAtlases);
+        var first = fonts.Glyphs(bold: false, 20f);
+        // 24 px comes from the same 28 px atlas; bold is an atlas of its own.
+        Assert.Same(first, fonts.Glyphs(bold: false, 24f));
+        Assert.Equal(1, fonts.LoadedAtlases);
+        fonts.Glyphs(bold: true, 20f);
+        Assert.Equal(2, fonts.LoadedAtlases);
+    }
+
+    [SkippableFact]
     public void Text_SameStringAndSize_LaidOutOnceWhereverDrawn()
     {
         WindowRequirement.Require(_window.Problem);

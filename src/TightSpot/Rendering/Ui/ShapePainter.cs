@@ -23,6 +23,11 @@ internal static class ShapePainter
     private static readonly Vector2[] Points = new Vector2[MaxPoints];
     private static readonly Vector2[] Inner = new Vector2[MaxPoints];
     private static readonly Vector2[] Core = new Vector2[64];
+
+    // Of the last contours built: the inner core's corners, and which corner each contour point turns about.
+    private static readonly Vector2[] InnerCore = new Vector2[64];
+    private static readonly int[] Owner = new int[MaxPoints];
+    private static int _innerCoreCount;
     private static UiMesh? _target;
 
     /// <summary>The mesh shapes and text are written into now.</summary>
@@ -219,9 +224,46 @@ internal static class ShapePainter
             Strip(count, fill, 1f, 1f);
             return;
         }
-        var center = Vector2.Zero;
-        foreach (var p in core) center += p;
-        center /= core.Length;
+        if (_innerCoreCount >= 2) FillAroundCore(count, fill);
+        else FillFan(count, fill);
+        Strip(count, fill, 1f, 0f);
+    }
+
+    /// <summary>
+    /// The inside of the inner contour as the core polygon, a band along each of its edges and a short fan
+    /// at each corner. A software GL shades whole blocks of pixels along every edge of every triangle, so
+    /// a few large triangles with short inner edges cost far less than a fan of long slivers from the middle.
+    /// </summary>
+    private static void FillAroundCore(int count, ShapeFill fill)
+    {
+        int n = _innerCoreCount;
+        for (int i = 1; i + 1 < n; i++) Triangle(InnerCore[0], InnerCore[i], InnerCore[i + 1], fill);
+        for (int i = 0; i < count; i++)
+        {
+            int j = (i + 1) % count;
+            var a = Inner[i];
+            var b = Inner[j];
+            var ownA = InnerCore[Owner[i]];
+            if (Vector2.DistanceSquared(a, b) > 1e-6f) Triangle(ownA, a, b, fill);
+            if (Owner[i] != Owner[j]) Triangle(ownA, b, InnerCore[Owner[j]], fill);
+        }
+    }
+
+    /// <summary>One filled triangle, wound as every other interface triangle is (the way a fan round a clockwise contour turns).</summary>
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, ShapeFill fill)
+    {
+        float turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (turn == 0f) return;
+        if (turn > 0f) (b, c) = (c, b);
+        Vertex(a, fill.At(a));
+        Vertex(b, fill.At(b));
+        Vertex(c, fill.At(c));
+    }
+
+    /// <summary>The inside of the inner contour as a fan from its middle: for a circle, whose core is a point.</summary>
+    private static void FillFan(int count, ShapeFill fill)
+    {
+        var center = _innerCoreCount == 1 ? InnerCore[0] : Inner[0];
         var cc = fill.At(center);
         for (int i = 0; i < count; i++)
         {
@@ -232,7 +274,6 @@ internal static class ShapePainter
             Vertex(b, fill.At(b));
             Vertex(a, fill.At(a));
         }
-        Strip(count, fill, 1f, 0f);
     }
 
     /// <summary>The band between the two contours, its colour's alpha scaled by <paramref name="innerAlpha"/> at the inner one and <paramref name="outerAlpha"/> at the outer.</summary>
@@ -276,6 +317,8 @@ internal static class ShapePainter
         Span<Vector2> innerCore = stackalloc Vector2[n];
         float outerRadius = Grow(core, outer, outerCore);
         float innerRadius = Grow(core, inner, innerCore);
+        _innerCoreCount = Math.Min(n, InnerCore.Length);
+        innerCore[.._innerCoreCount].CopyTo(InnerCore);
         float detail = MathF.Max(float.IsNaN(detailRadius) ? outerRadius : detailRadius, 0f) + 1f;
         int count = 0;
         if (n == 1)
@@ -287,6 +330,7 @@ internal static class ShapePainter
                 var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 Points[count] = outerCore[0] + d * outerRadius;
                 Inner[count] = innerCore[0] + d * innerRadius;
+                Owner[count] = 0;
                 count++;
             }
             return count;
@@ -309,6 +353,7 @@ internal static class ShapePainter
                 var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 Points[count] = outerCore[i] + d * outerRadius;
                 Inner[count] = innerCore[i] + d * innerRadius;
+                Owner[count] = i;
                 count++;
             }
         }

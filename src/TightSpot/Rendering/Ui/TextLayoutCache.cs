@@ -3,15 +3,21 @@ namespace TightSpot.Rendering.Ui;
 /// <summary>
 /// Laid-out texts by string, size and box: a text drawn again, or moved, is copied from here instead of
 /// being measured glyph by glyph. Holds at most <see cref="Capacity"/> layouts; when full, those unused
-/// the longest make room, and their arrays serve the next texts, so a steady screen allocates nothing.
+/// the longest make room, and their arrays serve the next texts. Every layout it can hold is made up
+/// front, so a text that changes every frame (a gap read out, a label that grows) allocates nothing either.
 /// </summary>
 internal sealed class TextLayoutCache
 {
     public const int Capacity = 512;
 
     private readonly Dictionary<TextKey, TextLayout> _layouts = new(Capacity);
-    private readonly Stack<TextLayout> _spare = new();
+    private readonly Stack<TextLayout> _spare = new(Capacity);
     private long _clock;
+
+    public TextLayoutCache()
+    {
+        for (int i = 0; i < Capacity; i++) _spare.Push(new TextLayout());
+    }
 
     public int Count => _layouts.Count;
 
@@ -26,7 +32,7 @@ internal sealed class TextLayoutCache
             return true;
         }
         if (_layouts.Count >= Capacity) Evict();
-        layout = _spare.Count > 0 ? _spare.Pop() : new TextLayout();
+        layout = _spare.TryPop(out var spare) ? spare : new TextLayout();
         layout.Count = 0;
         layout.LastUsed = _clock;
         _layouts[key] = layout;

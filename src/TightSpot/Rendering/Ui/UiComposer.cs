@@ -14,6 +14,7 @@ internal sealed class UiComposer : IDisposable
     private readonly List<UiChunk> _order = new();
     private readonly List<UiChunk> _stale = new();
     private readonly List<object> _forget = new();
+    private readonly Stack<UiChunk> _spare = new();
     private readonly UiMesh _composed = new(4096);
     private readonly UiMeshBuffer _buffer = new();
     private long _frame;
@@ -47,7 +48,9 @@ internal sealed class UiComposer : IDisposable
     {
         if (!_chunks.TryGetValue(key, out var chunk))
         {
-            chunk = new UiChunk();
+            // Elements come and go (a guide's dashes, a backing camera's labels): a forgotten chunk's arrays serve the next.
+            chunk = _spare.TryPop(out var spare) ? spare : new UiChunk();
+            chunk.Built = false;
             _chunks.Add(key, chunk);
         }
         chunk.SeenFrame = _frame;
@@ -127,7 +130,10 @@ internal sealed class UiComposer : IDisposable
         {
             if (_frame - chunk.SeenFrame > ForgetAfterFrames) _forget.Add(key);
         }
-        for (int i = 0; i < _forget.Count; i++) _chunks.Remove(_forget[i]);
+        for (int i = 0; i < _forget.Count; i++)
+        {
+            if (_chunks.Remove(_forget[i], out var chunk)) _spare.Push(chunk);
+        }
         _forget.Clear();
     }
 

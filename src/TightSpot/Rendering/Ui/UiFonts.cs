@@ -4,8 +4,9 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// The interface's fonts: a regular and a bold face rasterised at a few sizes, so text of any size is
-/// drawn from the nearest larger atlas scaled down (sharp, never blurred up). Without a font on the
-/// machine both faces are raylib's built-in one.
+/// drawn from the nearest larger atlas scaled down (sharp, never blurred up). An atlas is rasterised the
+/// first time text of its size is drawn: a level uses a handful of the ten, and the largest alone hold
+/// megabytes each on a software GL. Without a font on the machine both faces are raylib's built-in one.
 /// </summary>
 internal sealed unsafe class UiFonts : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed unsafe class UiFonts : IDisposable
     private readonly FontGlyphs?[] _boldGlyphs = new FontGlyphs?[AtlasSizes.Length];
     private bool _loaded;
     private bool _ownsFonts;
+    private int[] _codepoints = [];
 
     /// <summary>False when raylib's built-in font stands in.</summary>
     public bool HasTrueType => _ownsFonts;
@@ -38,23 +40,38 @@ internal sealed unsafe class UiFonts : IDisposable
             ReadGlyphs();
             return;
         }
-        int[] codepoints = Codepoints();
-        for (int i = 0; i < AtlasSizes.Length; i++)
-        {
-            _regular[i] = LoadFace(RegularPath, AtlasSizes[i], codepoints, fallback);
-            _bold[i] = LoadFace(BoldPath, AtlasSizes[i], codepoints, fallback);
-        }
+        _codepoints = Codepoints();
         _ownsFonts = true;
-        ReadGlyphs();
+    }
+
+    /// <summary>Atlases rasterised so far, of both faces.</summary>
+    public int LoadedAtlases
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < AtlasSizes.Length; i++) count += (_regularGlyphs[i] is null ? 0 : 1) + (_boldGlyphs[i] is null ? 0 : 1);
+            return count;
+        }
     }
 
     /// <summary>The glyph tables of the atlas <see cref="Pick"/> would choose.</summary>
     public FontGlyphs Glyphs(bool bold, float pixelSize)
     {
+        if (!_loaded) throw new InvalidOperationException("the interface's fonts are not loaded yet");
         var tables = bold ? _boldGlyphs : _regularGlyphs;
         int i = 0;
         while (i < AtlasSizes.Length - 1 && AtlasSizes[i] < pixelSize) i++;
-        return tables[i] ?? throw new InvalidOperationException("the interface's fonts are not loaded yet");
+        return tables[i] ?? Rasterise(bold, i);
+    }
+
+    private FontGlyphs Rasterise(bool bold, int i)
+    {
+        var faces = bold ? _bold : _regular;
+        if (_ownsFonts) faces[i] = LoadFace(bold ? BoldPath! : RegularPath!, AtlasSizes[i], _codepoints, Raylib.GetFontDefault());
+        var glyphs = new FontGlyphs(faces[i]);
+        (bold ? _boldGlyphs : _regularGlyphs)[i] = glyphs;
+        return glyphs;
     }
 
     private void ReadGlyphs()
@@ -69,6 +86,7 @@ internal sealed unsafe class UiFonts : IDisposable
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from: the smallest at least that large.</summary>
     public Font Pick(bool bold, float pixelSize)
     {
+        Glyphs(bold, pixelSize);
         var faces = bold ? _bold : _regular;
         for (int i = 0; i < AtlasSizes.Length; i++)
         {
@@ -84,6 +102,10 @@ internal sealed unsafe class UiFonts : IDisposable
         var fallback = Raylib.GetFontDefault();
         foreach (var f in _regular) Unload(f, fallback);
         foreach (var f in _bold) Unload(f, fallback);
+        Array.Clear(_regular);
+        Array.Clear(_bold);
+        Array.Clear(_regularGlyphs);
+        Array.Clear(_boldGlyphs);
     }
 
     private static Font LoadFace(string path, int size, int[] codepoints, Font fallback)
