@@ -244,6 +244,8 @@ public sealed partial class GameScript
             Need(LoadingPanel).SetActive(true);
             if (!LeaveOwnLevel()) Runtime.Scenes.Load(GameSetup.MenuScene);
             Clock.TimeScale = 1f;
+            // The result panel's banners would sit over the level list's buttons and star count.
+            HideResultBanners();
         });
     }
 
