@@ -28,6 +28,7 @@ public sealed partial class GameScript
             completeCam = StartRoutine(rotateCamera());
             Analytics.levelCompleteAnalytics();
             Need(MobileControlsPanel).SetActive(false);
+            CloseTutorialCards();
         });
     }
 
@@ -52,6 +53,7 @@ public sealed partial class GameScript
             CallLater(CallFail, timer);
             Need(MobileControlsPanel).SetActive(false);
             Analytics.levelFailAnalytics();
+            CloseTutorialCards();
         });
     }
 
