@@ -56,6 +56,12 @@ public sealed partial class Autopilot : Component
     /// <summary>True from a "Show me" request's level start until that drive ends.</summary>
     public bool IsDemonstration { get; private set; }
 
+    /// <summary>
+    /// True once it has driven the car in this level run, "Show me" or "Show me from here", however short the
+    /// drive and even when the player took the car back: such a run was helped, and earns no record.
+    /// </summary>
+    public bool HasHelped { get; private set; }
+
     /// <summary>The leg being driven, an index into the solution.</summary>
     public int LegIndex => _leg;
 
@@ -93,6 +99,7 @@ public sealed partial class Autopilot : Component
         WatchControls(controls);
         TakeControls(controls, vehicle);
         State = legs.Count == 0 ? AutopilotState.Finished : AutopilotState.Driving;
+        if (legs.Count > 0) HasHelped = true;
     }
 
     /// <summary>Stops driving and lets go of every control it holds.</summary>
@@ -135,6 +142,7 @@ public sealed partial class Autopilot : Component
         DemoRequested = false;
         if (!UseLevelInPlay()) return;
         IsDemonstration = true;
+        HasHelped = true;
         CallLater(BeginDemonstration, DemoStartDelay);
     }
 

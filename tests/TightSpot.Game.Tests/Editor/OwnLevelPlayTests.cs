@@ -168,8 +168,17 @@ public sealed class OwnLevelPlayTests
         game.Runtime.Objects.FindFirst<OwnLevelsList>()!.PlayEntry(0);
         RunUntil(game, () => game.Runtime.Objects.FindFirst<ShowMeFromHere>() is not null && game.Runtime.Scenes.Active.Index == GameSetup.LevelScene, 5);
         game.Frames(60, Frame);
-        game.Runtime.Objects.FindFirst<ShowMeFromHere>()!.ShowMe();
-        RunUntil(game, () => GameScript.Instance is { isCleared: true }, 60);
+        // The player drives it, for a run the autopilot drove keeps no record: the bay stands ahead, a
+        // little to the right, so a touch of right then left lock sets the car on a line into it.
+        game.Input.HoldKey(Engine.Input.Key.W);
+        game.Input.HoldKey(Engine.Input.Key.D);
+        game.Frames(13, Frame);
+        game.Input.ReleaseKey(Engine.Input.Key.D);
+        game.Input.HoldKey(Engine.Input.Key.A);
+        game.Frames(13, Frame);
+        game.Input.ReleaseKey(Engine.Input.Key.A);
+        RunUntil(game, () => GameScript.Instance is { isCleared: true }, 20);
+        game.Input.ReleaseKey(Engine.Input.Key.W);
         RunUntil(game, () => GameScript.Instance!.ClearPanel is { IsActiveInTree: true }, 10);
 
         Assert.InRange(OwnLevelKeys.StarsOf(game.Runtime.Store, file), 1, 3);
