@@ -9,8 +9,9 @@ namespace TightSpot.Game.Level;
 
 /// <summary>
 /// The failed panel's "Show me" button: it restarts the level with the autopilot driving the
-/// level's solution. Placed in the level scene, it finds the failed panel by name when it starts
-/// and adds the button there, unless the panel already holds one of that name somewhere; a level
+/// level's solution. The level scene lays the button out on the failed card beside the others and
+/// places this component on its controller; it finds the failed panel by name when it starts and takes
+/// the button of that name there, or adds one along the panel's foot when the panel has none; a level
 /// without a solution (or a scene without an autopilot) gets no button.
 /// </summary>
 public sealed class ShowMeDemo : Component

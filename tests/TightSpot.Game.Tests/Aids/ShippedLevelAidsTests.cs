@@ -289,6 +289,28 @@ public sealed class ShippedLevelAidsTests
         Assert.Empty(run.Game.Runtime.Log.Errors);
     }
 
+    [Fact]
+    public void FailedCard_ShowMe_DemonstratesTheLevelAndTheClearEarnsNothing()
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        run.Game.Frames(60);
+        run.Controller.failFunction();
+        Assert.True(run.Until(() => run.Controller.FailedPanel!.IsActiveInTree, 10), "the failed card never came up");
+        var button = run.Game.Runtime.Objects.Find(ShowMeDemo.ButtonName)?.GetComponent<UiButton>();
+        Assert.NotNull(button);
+        Assert.True(button.Click());
+        run.Game.Frames(3);
+
+        var pilot = run.Controller.PlayerCar!.GetComponent<TightSpot.Game.Level.Autopilot>()!;
+        Assert.True(pilot.IsDemonstration);
+        Assert.True(run.Until(() => run.Controller.isCleared, 40), "the demonstration never cleared the level");
+        run.Game.Frames(2);
+        Assert.True(run.Aids.Recorder.ByAutopilot);
+        Assert.Equal(0, run.Game.Runtime.Store.GetInt(AidKeys.Stars(IntoReverse)));
+        Assert.Equal(0f, run.Game.Runtime.Store.GetFloat(AidKeys.BestTime(IntoReverse)));
+        Assert.Empty(run.Game.Runtime.Log.Errors);
+    }
+
     [Theory]
     [InlineData(Key.W, false)] // the old key does nothing once another is chosen
     [InlineData(Key.I, true)]
