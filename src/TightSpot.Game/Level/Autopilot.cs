@@ -62,6 +62,12 @@ public sealed partial class Autopilot : Component
     /// </summary>
     public bool HasHelped { get; private set; }
 
+    /// <summary>
+    /// A "Show me" was asked for on a level whose file has no worked way in: "Show me from here" plans one
+    /// from the start pose instead, once the level has settled, and takes this with <see cref="TakePlannedDemonstration"/>.
+    /// </summary>
+    public bool AwaitsPlannedDemonstration { get; private set; }
+
     /// <summary>The leg being driven, an index into the solution.</summary>
     public int LegIndex => _leg;
 
@@ -140,10 +146,22 @@ public sealed partial class Autopilot : Component
     {
         if (!DemoRequested) return;
         DemoRequested = false;
-        if (!UseLevelInPlay()) return;
+        if (!UseLevelInPlay())
+        {
+            AwaitsPlannedDemonstration = true;
+            return;
+        }
         IsDemonstration = true;
         HasHelped = true;
         CallLater(BeginDemonstration, DemoStartDelay);
+    }
+
+    /// <summary>True once, for the planner that is about to drive the requested demonstration.</summary>
+    public bool TakePlannedDemonstration()
+    {
+        if (!AwaitsPlannedDemonstration) return false;
+        AwaitsPlannedDemonstration = false;
+        return true;
     }
 
     private void BeginDemonstration()
