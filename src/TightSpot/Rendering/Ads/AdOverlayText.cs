@@ -9,7 +9,7 @@ internal static class AdOverlayText
     private static readonly string[] Seconds = Build(static n => n.ToString(CultureInfo.InvariantCulture));
     private static readonly string[] SkipIn = Build(static n => "Skip in " + n.ToString(CultureInfo.InvariantCulture));
 
-    public const string Skip = "Skip  ›";
+    public const string Skip = "Skip  »";
     public const string AdBadge = "AD";
     public const string Rewarded = "Watch to the end to keep your run going";
     public const string Video = "Advertisement";
