@@ -44,8 +44,11 @@ public sealed class GraphicsPanel : Component
     {
         for (int i = 0; i < QualityButtons.Length; i++)
         {
-            // The quality in use cannot be pressed again.
-            if (QualityButtons[i] is { } button) button.Interactable = i + 1 != (int)settings.Quality;
+            // The quality in use cannot be pressed again, and is drawn chosen rather than greyed out.
+            if (QualityButtons[i] is not { } button) continue;
+            bool inUse = i + 1 == (int)settings.Quality;
+            button.Interactable = !inUse;
+            button.IsSelected = inUse;
         }
         ScaleSlider?.SetValueSilently(settings.ScalePercent);
         if (ScaleText is not null) ScaleText.Text = ScaleLabel(settings.ScalePercent);

@@ -47,6 +47,12 @@ public sealed class GraphicsPanelTests
         Assert.Equal(quality != GraphicsQuality.High, rig.Button("HighQualityButton").Interactable);
         Assert.Equal(quality != GraphicsQuality.Balanced, rig.Button("BalancedQualityButton").Interactable);
         Assert.Equal(quality != GraphicsQuality.Fast, rig.Button("FastQualityButton").Interactable);
+        // The one in use looks chosen, not greyed out as a button that does nothing.
+        foreach (var (name, q) in new[] { ("HighQualityButton", GraphicsQuality.High), ("BalancedQualityButton", GraphicsQuality.Balanced), ("FastQualityButton", GraphicsQuality.Fast) })
+        {
+            var look = rig.Button(name).VisualState;
+            Assert.Equal(q == quality ? UiVisualState.Selected : UiVisualState.Normal, look);
+        }
     }
 
     [Fact]
