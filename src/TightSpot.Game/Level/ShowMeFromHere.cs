@@ -29,6 +29,7 @@ public sealed class ShowMeFromHere : Component
     public const float PreviewSeconds = 2.5f;
     public const float MessageSeconds = 3f;
     public const string NoWayText = "No way into the bay from here: try moving the car";
+    public const string DrivingText = "The autopilot is driving: steer or press a pedal to take over";
 
     private readonly LevelPlanner _planner = new();
     private MeshRenderer? _renderer;
@@ -36,12 +37,16 @@ public sealed class ShowMeFromHere : Component
     private float _messageLeft;
     private PlannedPath? _path;
     private bool _driving;
+    private bool _drivingLineShown;
     private double _startedAt;
 
     public GameScript? Game { get; set; }
     public Autopilot? Autopilot { get; set; }
 
-    /// <summary>Where the player is told that no way was found; its parent (a box round it) is shown with it.</summary>
+    /// <summary>
+    /// Where the player is told that no way was found, or that the autopilot has the car (while a way is
+    /// shown and while it drives, here or in the "Show me" demonstration); its parent, a box round it, is shown with it.
+    /// </summary>
     public UiText? Message { get; set; }
 
     /// <summary>The last query: the way found (or why none was), its time.</summary>
@@ -76,6 +81,7 @@ public sealed class ShowMeFromHere : Component
             _messageLeft -= Clock.UnscaledDeltaTime;
             if (_messageLeft <= 0f && Message is { } m) MessageHolder(m).SetActive(false);
         }
+        ShowDrivingLine();
         if (dt <= 0f) return;
         if (_previewLeft > 0f)
         {
@@ -147,8 +153,30 @@ public sealed class ShowMeFromHere : Component
 
     private static SceneObject MessageHolder(UiText text) => text.Owner.Transform.Parent?.Owner ?? text.Owner;
 
+    /// <summary>The line stays up while the autopilot has the car, so a player knows why the car moves by itself and how to take it back.</summary>
+    private void ShowDrivingLine()
+    {
+        if (Message is not { } m) return;
+        var game = Game ?? GameScript.Instance;
+        bool driving = (IsPreviewing || Autopilot is { IsDriving: true })
+            && game is { isCleared: false, isFailed: false } && !GameScript.isPaused;
+        if (driving == _drivingLineShown) return;
+        _drivingLineShown = driving;
+        if (driving)
+        {
+            m.Text = DrivingText;
+            _messageLeft = 0f;
+            MessageHolder(m).SetActive(true);
+        }
+        else if (_messageLeft <= 0f)
+        {
+            MessageHolder(m).SetActive(false);
+        }
+    }
+
     private void Tell(string text)
     {
+        _drivingLineShown = false;
         if (Message is not { } m) return;
         m.Text = text;
         MessageHolder(m).SetActive(true);

@@ -58,6 +58,20 @@ public sealed class ShowMeFromHereTests : IDisposable
         var pilot = GameScript.Instance.PlayerCar.GetComponent<TightSpot.Game.Level.Autopilot>()!;
         Assert.True(pilot.IsDriving);
         Assert.True(System.Numerics.Vector3.Distance(before, car.Position) > 2f, "the autopilot drives off");
+        Assert.Equal(ShowMeFromHere.DrivingText, ShownMessage());
+
+        // A pedal hands the car back, and the line goes with the autopilot.
+        _input.TapKey(Key.S);
+        Run(0.2);
+        Assert.False(pilot.IsDriving);
+        Assert.Null(ShownMessage());
+    }
+
+    /// <summary>The text of the line across the top of the view, or null while it is hidden.</summary>
+    private string? ShownMessage()
+    {
+        var message = _runtime.Objects.FindIncludingInactive(ShowMeFromHere.MessageName);
+        return message is { IsActiveInTree: true } ? message.Transform.Find("Text")!.Owner.GetComponent<UiText>()!.Text : null;
     }
 
     [Fact]
