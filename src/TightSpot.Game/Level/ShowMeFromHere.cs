@@ -28,6 +28,12 @@ public sealed class ShowMeFromHere : Component
     public const Key ShortcutKey = Key.H;
     public const float PreviewSeconds = 2.5f;
     public const float MessageSeconds = 3f;
+
+    /// <summary>
+    /// How long the line saying the autopilot has the car stays up once it sets off: long enough to read,
+    /// short enough to leave the top of the view to the backing camera's screen while it reverses.
+    /// </summary>
+    public const float DrivingNoticeSeconds = 4f;
     public const string NoWayText = "No way into the bay from here: try moving the car";
     public const string DrivingText = "The autopilot is driving: steer or press a pedal to take over";
 
@@ -37,15 +43,16 @@ public sealed class ShowMeFromHere : Component
     private float _messageLeft;
     private PlannedPath? _path;
     private bool _driving;
-    private bool _drivingLineShown;
+    private bool _pilotWasDriving;
+    private bool _drivingNoticeUp;
     private double _startedAt;
 
     public GameScript? Game { get; set; }
     public Autopilot? Autopilot { get; set; }
 
     /// <summary>
-    /// Where the player is told that no way was found, or that the autopilot has the car (while a way is
-    /// shown and while it drives, here or in the "Show me" demonstration); its parent, a box round it, is shown with it.
+    /// Where the player is told that no way was found, or, as it sets off here or in the "Show me"
+    /// demonstration, that the autopilot has the car; its parent, a box round it, is shown with it.
     /// </summary>
     public UiText? Message { get; set; }
 
@@ -81,7 +88,7 @@ public sealed class ShowMeFromHere : Component
             _messageLeft -= Clock.UnscaledDeltaTime;
             if (_messageLeft <= 0f && Message is { } m) MessageHolder(m).SetActive(false);
         }
-        ShowDrivingLine();
+        NoticeDriving();
         if (dt <= 0f) return;
         if (_previewLeft > 0f)
         {
@@ -153,33 +160,33 @@ public sealed class ShowMeFromHere : Component
 
     private static SceneObject MessageHolder(UiText text) => text.Owner.Transform.Parent?.Owner ?? text.Owner;
 
-    /// <summary>The line stays up while the autopilot has the car, so a player knows why the car moves by itself and how to take it back.</summary>
-    private void ShowDrivingLine()
+    /// <summary>
+    /// When the autopilot sets off, a player is told why the car moves by itself and how to take it back;
+    /// the line goes with the autopilot if the car is taken back sooner.
+    /// </summary>
+    private void NoticeDriving()
     {
-        if (Message is not { } m) return;
-        var game = Game ?? GameScript.Instance;
-        bool driving = (IsPreviewing || Autopilot is { IsDriving: true })
-            && game is { isCleared: false, isFailed: false } && !GameScript.isPaused;
-        if (driving == _drivingLineShown) return;
-        _drivingLineShown = driving;
-        if (driving)
+        bool driving = Autopilot is { IsDriving: true };
+        if (driving && !_pilotWasDriving)
         {
-            m.Text = DrivingText;
+            Tell(DrivingText, DrivingNoticeSeconds);
+            _drivingNoticeUp = true;
+        }
+        else if (!driving && _drivingNoticeUp)
+        {
+            _drivingNoticeUp = false;
             _messageLeft = 0f;
-            MessageHolder(m).SetActive(true);
+            if (Message is { } m) MessageHolder(m).SetActive(false);
         }
-        else if (_messageLeft <= 0f)
-        {
-            MessageHolder(m).SetActive(false);
-        }
+        _pilotWasDriving = driving;
     }
 
-    private void Tell(string text)
+    private void Tell(string text, float seconds = MessageSeconds)
     {
-        _drivingLineShown = false;
+        _drivingNoticeUp = false;
         if (Message is not { } m) return;
         m.Text = text;
         MessageHolder(m).SetActive(true);
-        _messageLeft = MessageSeconds;
+        _messageLeft = seconds;
     }
 }

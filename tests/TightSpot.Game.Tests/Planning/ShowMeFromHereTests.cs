@@ -54,11 +54,12 @@ public sealed class ShowMeFromHereTests : IDisposable
         Assert.True(ShowMe.IsPathShown);
         Assert.True(ShowMe.IsPreviewing);
         Assert.True(System.Numerics.Vector3.Distance(before, car.Position) < 0.2f, "the car waits while the way is shown");
-        Run(ShowMeFromHere.PreviewSeconds + 3);
+        Run(ShowMeFromHere.PreviewSeconds + 1);
         var pilot = GameScript.Instance.PlayerCar.GetComponent<TightSpot.Game.Level.Autopilot>()!;
         Assert.True(pilot.IsDriving);
-        Assert.True(System.Numerics.Vector3.Distance(before, car.Position) > 2f, "the autopilot drives off");
         Assert.Equal(ShowMeFromHere.DrivingText, ShownMessage());
+        Run(2);
+        Assert.True(System.Numerics.Vector3.Distance(before, car.Position) > 2f, "the autopilot drives off");
 
         // A pedal hands the car back, and the line goes with the autopilot.
         _input.TapKey(Key.S);
