@@ -40,6 +40,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private const int FlushTriangles = 4000;
 
+    /// <summary>
+    /// Frames after a scene or a quality first draws before the memory its setting-up left behind is
+    /// handed back: by then the GL has built the programs' variants its first frames asked for.
+    /// </summary>
+    private const int ReleaseAfterFrames = 30;
+
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly InstanceBuffer _instances = new();
@@ -68,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
     private Runtime? _preloadedRuntime;
     private int _preloadedSwitch = -1;
     private GraphicsQuality? _preparedQuality;
+    private int _releaseIn;
 
     public bool IsInitialized => _depth is not null;
 
@@ -100,6 +107,7 @@ public sealed class SceneRenderer : IDisposable
         _depthLightViewProjection = _depth.Location("lightViewProjection");
         _sky = new SkyShader();
         _textures.Initialize();
+        NativeMemoryRelease.Locate();
         // The programs of the quality in use are made now; the others when that quality is first drawn.
         Prepare(Quality);
         _skyTriangle = new GpuMesh(ScreenTriangle(), 0);
@@ -181,7 +189,9 @@ public sealed class SceneRenderer : IDisposable
             // What the new scene does not hold (the level left behind) goes now, not once it has lain unused for a while.
             _meshes.ReleaseUnusedThisFrame();
             _textures.ReleaseUnswept();
+            _releaseIn = ReleaseAfterFrames;
         }
+        if (_releaseIn > 0 && --_releaseIn == 0) NativeMemoryRelease.Release();
         long drawn = Stopwatch.GetTimestamp();
         LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
     }
@@ -346,6 +356,7 @@ public sealed class SceneRenderer : IDisposable
         // The programs of the quality left behind go: each takes megabytes of compiled code on a software GL.
         if (_preparedQuality is not null) ForgetLitShaders();
         _preparedQuality = quality;
+        _releaseIn = ReleaseAfterFrames;
         var path = QualityPath(quality);
         for (int v = 0; v < (int)LitVariant.VertexLit; v++) ShaderFor((LitVariant)v | path);
     }
