@@ -3,7 +3,7 @@ using Xunit;
 
 namespace TightSpot.Tests.Rendering;
 
-public sealed class NativeMemoryReleaseTests
+public sealed class MemoryReleaseTests
 {
     [Theory]
     // The code generator's executable pages are the only ones let go.
@@ -17,7 +17,7 @@ public sealed class NativeMemoryReleaseTests
     [InlineData("not a map line", false)]
     public void CompilerCode_TakesOnlyTheCodeGeneratorsExecutablePages(string line, bool taken)
     {
-        var found = NativeMemoryRelease.CompilerCode([line]);
+        var found = MemoryRelease.CompilerCode([line]);
 
         Assert.Equal(taken ? 1 : 0, found.Length);
     }
@@ -25,7 +25,7 @@ public sealed class NativeMemoryReleaseTests
     [Fact]
     public void CompilerCode_SpansTheMappingExactly()
     {
-        var found = NativeMemoryRelease.CompilerCode(["7fac01000000-7fac07780000 r-xp 00b4f000 00:2c 1234 /usr/lib/libLLVM.so.15"]);
+        var found = MemoryRelease.CompilerCode(["7fac01000000-7fac07780000 r-xp 00b4f000 00:2c 1234 /usr/lib/libLLVM.so.15"]);
 
         Assert.Equal(0x7fac01000000L, (long)found[0].Start);
         Assert.Equal(0x7fac07780000UL - 0x7fac01000000UL, (ulong)found[0].Length);

@@ -4,14 +4,16 @@ using System.Runtime.InteropServices;
 namespace TightSpot.Rendering;
 
 /// <summary>
-/// Hands memory the process holds but no longer uses back to the system once a scene has settled:
-/// the free pages inside the C heap (a software GL leaves tens of megabytes of holes there when programs
-/// and pictures of the level left behind are freed) and the pages of the GL's shader compiler's code,
-/// which is only run while programs are being built. Those code pages are clean pages of a library
-/// file, so a later compile reads them back from the file as any first run would. Linux with the GNU C
-/// library only; elsewhere, or where a call is missing, it does nothing.
+/// Hands memory the process holds but no longer uses back to the system once a scene has settled.
+/// The managed heap: the level left behind and the building of the new one leave it about twice the
+/// size of what is live. The C heap's free pages: a software GL frees programs and pictures of the
+/// level left behind into it, megabytes the C library keeps unless asked. And the pages of the GL's
+/// shader compiler's code, some fifty megabytes run only while programs are being built: they are clean
+/// pages of a library file, so a later compile reads them back from the file (mostly still in the
+/// system's file cache) as any first run would. The native part needs Linux with the GNU C library;
+/// elsewhere, or where a call is missing, it does nothing.
 /// </summary>
-internal static class NativeMemoryRelease
+internal static class MemoryRelease
 {
     private const int DontNeed = 4;
 
@@ -34,8 +36,14 @@ internal static class NativeMemoryRelease
         }
     }
 
-    /// <summary>Returns the free heap pages and the compiler's code pages. Allocates nothing.</summary>
-    public static void Release()
+    /// <summary>
+    /// Collects everything, compacts the managed heap and gives its free room back: a few milliseconds
+    /// on a level's heap, so it is done once, in a frame of its own. Allocates nothing.
+    /// </summary>
+    public static void CompactManagedHeap() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>Returns the free pages of the C heap and the compiler's code pages. Allocates nothing.</summary>
+    public static void ReleaseNative()
     {
         if (_unavailable || !OperatingSystem.IsLinux()) return;
         try
