@@ -110,7 +110,6 @@ public sealed class SceneRenderer : IDisposable
         _depthLightViewProjection = _depth.Location("lightViewProjection");
         _sky = new SkyShader();
         _textures.Initialize();
-        MemoryRelease.Locate();
         // The programs of the quality in use are made now; the others when that quality is first drawn.
         Prepare(Quality);
         _skyTriangle = new GpuMesh(ScreenTriangle(), 0);
