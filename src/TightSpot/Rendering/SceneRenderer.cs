@@ -40,6 +40,15 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private const int FlushTriangles = 4000;
 
+    /// <summary>
+    /// Frames after a scene or a quality first draws before the memory its setting-up left behind is
+    /// handed back: by then the GL has built the program variants its first frames asked for. The
+    /// native memory goes once more a few seconds on, after the variants of what came into view later.
+    /// </summary>
+    private const int CompactAtFrame = 30;
+
+    private const int LateReleaseAtFrame = 300;
+
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly InstanceBuffer _instances = new();
@@ -68,6 +77,7 @@ public sealed class SceneRenderer : IDisposable
     private Runtime? _preloadedRuntime;
     private int _preloadedSwitch = -1;
     private GraphicsQuality? _preparedQuality;
+    private int _settleFrame = -1;
 
     public bool IsInitialized => _depth is not null;
 
@@ -181,7 +191,9 @@ public sealed class SceneRenderer : IDisposable
             // What the new scene does not hold (the level left behind) goes now, not once it has lain unused for a while.
             _meshes.ReleaseUnusedThisFrame();
             _textures.ReleaseUnswept();
+            _settleFrame = 0;
         }
+        if (_settleFrame >= 0) SettleMemory();
         long drawn = Stopwatch.GetTimestamp();
         LastTimings = new RenderTimings(Milliseconds(started, gathered), Milliseconds(gathered, shadowed), Milliseconds(shadowed, drawn));
     }
@@ -332,6 +344,19 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The managed heap is compacted one frame and the native memory handed back the next, so neither frame pays for both.</summary>
+    private void SettleMemory()
+    {
+        int frame = _settleFrame++;
+        if (frame == CompactAtFrame) MemoryRelease.CompactManagedHeap();
+        else if (frame == CompactAtFrame + 1) MemoryRelease.ReleaseNative();
+        else if (frame == LateReleaseAtFrame)
+        {
+            MemoryRelease.ReleaseNative();
+            _settleFrame = -1;
+        }
+    }
+
     private static LitVariant QualityPath(GraphicsQuality quality) => quality switch
     {
         GraphicsQuality.Balanced => LitVariant.VertexLit,
@@ -346,6 +371,7 @@ public sealed class SceneRenderer : IDisposable
         // The programs of the quality left behind go: each takes megabytes of compiled code on a software GL.
         if (_preparedQuality is not null) ForgetLitShaders();
         _preparedQuality = quality;
+        _settleFrame = 0;
         var path = QualityPath(quality);
         for (int v = 0; v < (int)LitVariant.VertexLit; v++) ShaderFor((LitVariant)v | path);
     }
