@@ -87,6 +87,12 @@ internal sealed unsafe class UiMeshBuffer : IDisposable
         Rlgl.EnableVertexAttribute(GlConstants.UvSlot);
         Rlgl.SetVertexAttribute(GlConstants.ColorSlot, 4, GlConstants.UnsignedByte, true, UiVertex.Bytes, 16);
         Rlgl.EnableVertexAttribute(GlConstants.ColorSlot);
+        Rlgl.SetVertexAttribute(UiShader.LocalSlot, 2, GlConstants.Float, false, UiVertex.Bytes, UiVertex.LocalOffset);
+        Rlgl.EnableVertexAttribute(UiShader.LocalSlot);
+        Rlgl.SetVertexAttribute(UiShader.BoxSlot, 3, GlConstants.Float, false, UiVertex.Bytes, UiVertex.BoxOffset);
+        Rlgl.EnableVertexAttribute(UiShader.BoxSlot);
+        Rlgl.SetVertexAttribute(UiShader.EdgeSlot, 4, GlConstants.Float, false, UiVertex.Bytes, UiVertex.EdgeOffset);
+        Rlgl.EnableVertexAttribute(UiShader.EdgeSlot);
         Rlgl.DisableVertexArray();
     }
 
