@@ -9,7 +9,7 @@ namespace TightSpot.Game.Aids;
 /// The clear panel's result line: the stars of this run popping in one after another, the time it took
 /// to park, from the moment the car could be driven ("Parked in 4.7 s"), and the level's best (marked
 /// when this run set it), and under it how straight and centred the car stood, which is why it earned
-/// those stars. Lives on an object inside the clear panel, so it shows when the panel does.
+/// those stars. A run the autopilot drove says so instead, with no star lit. Lives on an object inside the clear panel, so it shows when the panel does.
 /// </summary>
 public sealed class ClearResult : Component
 {
@@ -20,6 +20,8 @@ public sealed class ClearResult : Component
     public static readonly Color NotEarned = Color.FromBytes(70, 80, 110, 200);
 
     public const string TimePrefix = "Parked in ";
+    public const string AutopilotMessage = "The autopilot parked it.";
+    public const string AutopilotNote = "Driven by the autopilot: no stars, no best time, no ghost";
 
     public ParkRecorder? Recorder;
     public UiImage?[] StarImages = new UiImage?[StarRule.MaxStars];
@@ -61,14 +63,14 @@ public sealed class ClearResult : Component
         {
             if (r is null) best.Text = "";
             else if (r.IsNewBestTime) best.Text = "New best!";
-            else best.Text = "Best  " + ReadoutText.Seconds(r.PreviousBest);
+            else best.Text = r.PreviousBest > 0f ? "Best  " + ReadoutText.Seconds(r.PreviousBest) : "";
         }
-        if (PrecisionText is { } why) why.Text = r is not null ? Aids.PrecisionText.For(r.Hits, r.Precision, r.Stars) : "";
+        if (PrecisionText is { } why) why.Text = r is null ? "" : r.ByAutopilot ? AutopilotNote : Aids.PrecisionText.For(r.Hits, r.Precision, r.Stars);
         if (PrecisionHolder is { } holder && holder.ActiveFlag != known) holder.SetActive(known);
         if (Message is { } message)
         {
             _proMessage ??= message.Text;
-            message.Text = r is null ? _proMessage : MessageFor(r.Stars, r.Precision, _proMessage);
+            message.Text = r is null ? _proMessage : r.ByAutopilot ? AutopilotMessage : MessageFor(r.Stars, r.Precision, _proMessage);
         }
         // Without a result the card's stars stay as the panel drew them.
         if (!known) return;

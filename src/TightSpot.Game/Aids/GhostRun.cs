@@ -10,7 +10,7 @@ namespace TightSpot.Game.Aids;
 /// The ghost of the level's best run. Records this run as the car is drawn, <see cref="GhostTrack.SamplesPerSecond"/>
 /// poses a second from the moment the run starts (each pose taken at its exact time, between the frames
 /// either side), and at the clear keeps it as the level's best when it beats the one stored (fewer hits,
-/// then the shorter time). Meanwhile a translucent copy of the car follows the stored best, from the
+/// then the shorter time); a run the autopilot drove any part of is never kept. Meanwhile a translucent copy of the car follows the stored best, from the
 /// moment this run starts, unless the player turned the ghost off; it goes when the run ends.
 /// </summary>
 public sealed class GhostRun : Component
@@ -111,7 +111,7 @@ public sealed class GhostRun : Component
     {
         _finished = true;
         _ghost?.SetActive(false);
-        if (!recorder.HasRecorded || _recording.Count == 0 || Editor.OwnLevelPlay.IsPlaying(Runtime)) return;
+        if (!recorder.HasRecorded || recorder.ByAutopilot || _recording.Count == 0 || Editor.OwnLevelPlay.IsPlaying(Runtime)) return;
         _recording.Hits = recorder.Hits;
         _recording.Seconds = recorder.Seconds;
         if (!GhostTrack.Beats(_recording.Hits, _recording.Seconds, _best)) return;

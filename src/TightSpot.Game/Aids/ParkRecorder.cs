@@ -12,7 +12,8 @@ namespace TightSpot.Game.Aids;
 /// is not paused, which is from the level's first frame, while the start camera still lowers) to the
 /// clear, measures how squarely the car stands in the bay it cleared in, scores the clear in stars from
 /// the hits taken and that precision, and keeps the level's best in the stored settings ("Stars" + N,
-/// "BestTime" + N).
+/// "BestTime" + N). A run the autopilot drove any part of earns no stars and keeps no record: it still
+/// clears the level, and the clear says the autopilot parked it.
 /// It watches the level controller rather than taking part in the clear, so the clear runs as ever.
 /// </summary>
 public sealed class ParkRecorder : Component
@@ -41,7 +42,10 @@ public sealed class ParkRecorder : Component
 
     public int PreviousStars { get; private set; }
 
-    public bool IsNewBestTime => _recorded && (PreviousBest == 0f || Seconds < PreviousBest);
+    /// <summary>The autopilot drove some of this run ("Show me" or "Show me from here"), so it earned nothing.</summary>
+    public bool ByAutopilot { get; private set; }
+
+    public bool IsNewBestTime => _recorded && !ByAutopilot && (PreviousBest == 0f || Seconds < PreviousBest);
 
     /// <summary>Seconds of this run so far (0 until the player can drive).</summary>
     public float Elapsed => HasStarted ? (float)(Clock.GameTimeExact - _startTime) : 0f;
@@ -71,20 +75,21 @@ public sealed class ParkRecorder : Component
         Level = GameScript.levelID;
         Hits = StarRule.HitsTaken(HurdleBlinker.hit_counter);
         Precision = Measure(game);
-        Stars = StarRule.StarsFor(Hits, Precision);
+        ByAutopilot = game.PlayerCar?.GetComponent<Autopilot>() is { HasHelped: true };
+        Stars = ByAutopilot ? 0 : StarRule.StarsFor(Hits, Precision);
         Seconds = (float)(Clock.GameTimeExact - _startTime);
         if (Editor.OwnLevelPlay.Of(Runtime) is { IsActive: true } own)
         {
             // An own lot keeps its record under its own keys, and a test drive keeps none.
             PreviousBest = Editor.OwnLevelKeys.BestTimeOf(store, own.File);
             PreviousStars = Editor.OwnLevelKeys.StarsOf(store, own.File);
-            if (!own.FromEditor) Editor.OwnLevelKeys.Record(store, own.File, Stars, Seconds);
+            if (!own.FromEditor && !ByAutopilot) Editor.OwnLevelKeys.Record(store, own.File, Stars, Seconds);
         }
         else
         {
             PreviousBest = LevelRecords.BestTimeOf(store, Level);
             PreviousStars = LevelRecords.StarsOf(store, Level);
-            LevelRecords.Record(store, Level, Stars, Seconds);
+            if (!ByAutopilot) LevelRecords.Record(store, Level, Stars, Seconds);
         }
         Recorded?.Invoke(this);
     }

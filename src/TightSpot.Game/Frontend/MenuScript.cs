@@ -86,7 +86,9 @@ public sealed partial class MenuScript : Component
             GameScript.isReinstated = false;
             ShowEveryLevelParked();
             ShowSettingsSwitches();
-            AdManager.ShowLargeAdraBanner();
+            // The level list takes the small banner wherever it opens: the large one covers its star count.
+            if (Need(LevelsPanel).ActiveFlag) AdManager.ShowSmallAdraBanner();
+            else AdManager.ShowLargeAdraBanner();
         }, "MenuScript start");
     }
 

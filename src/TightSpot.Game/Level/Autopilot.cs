@@ -56,6 +56,18 @@ public sealed partial class Autopilot : Component
     /// <summary>True from a "Show me" request's level start until that drive ends.</summary>
     public bool IsDemonstration { get; private set; }
 
+    /// <summary>
+    /// True once it has driven the car in this level run, "Show me" or "Show me from here", however short the
+    /// drive and even when the player took the car back: such a run was helped, and earns no record.
+    /// </summary>
+    public bool HasHelped { get; private set; }
+
+    /// <summary>
+    /// A "Show me" was asked for on a level whose file has no worked way in: "Show me from here" plans one
+    /// from the start pose instead, once the level has settled, and takes this with <see cref="TakePlannedDemonstration"/>.
+    /// </summary>
+    public bool AwaitsPlannedDemonstration { get; private set; }
+
     /// <summary>The leg being driven, an index into the solution.</summary>
     public int LegIndex => _leg;
 
@@ -93,6 +105,7 @@ public sealed partial class Autopilot : Component
         WatchControls(controls);
         TakeControls(controls, vehicle);
         State = legs.Count == 0 ? AutopilotState.Finished : AutopilotState.Driving;
+        if (legs.Count > 0) HasHelped = true;
     }
 
     /// <summary>Stops driving and lets go of every control it holds.</summary>
@@ -133,9 +146,22 @@ public sealed partial class Autopilot : Component
     {
         if (!DemoRequested) return;
         DemoRequested = false;
-        if (!UseLevelInPlay()) return;
+        if (!UseLevelInPlay())
+        {
+            AwaitsPlannedDemonstration = true;
+            return;
+        }
         IsDemonstration = true;
+        HasHelped = true;
         CallLater(BeginDemonstration, DemoStartDelay);
+    }
+
+    /// <summary>True once, for the planner that is about to drive the requested demonstration.</summary>
+    public bool TakePlannedDemonstration()
+    {
+        if (!AwaitsPlannedDemonstration) return false;
+        AwaitsPlannedDemonstration = false;
+        return true;
     }
 
     private void BeginDemonstration()

@@ -187,6 +187,19 @@ public sealed partial class GameScript
         });
     }
 
+    /// <summary>
+    /// The run is over: a tutorial card left open would sit half under the result card, so every
+    /// card still up goes. Their stored progress stands; a card already shown does not come back.
+    /// </summary>
+    private void CloseTutorialCards()
+    {
+        orbit_tutorial?.SetActive(false);
+        ZoomTutorialPanel?.SetActive(false);
+        TutorialPanel?.SetActive(false);
+        change_gear_tutorial?.SetActive(false);
+        change_cam_tutorial_panel?.SetActive(false);
+    }
+
     /// <summary>Writes "LoadGame" and reads it straight back into the mirror.</summary>
     internal void WriteLoadGame(int value)
     {

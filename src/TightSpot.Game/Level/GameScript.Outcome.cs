@@ -28,6 +28,7 @@ public sealed partial class GameScript
             completeCam = StartRoutine(rotateCamera());
             Analytics.levelCompleteAnalytics();
             Need(MobileControlsPanel).SetActive(false);
+            CloseTutorialCards();
         });
     }
 
@@ -52,6 +53,7 @@ public sealed partial class GameScript
             CallLater(CallFail, timer);
             Need(MobileControlsPanel).SetActive(false);
             Analytics.levelFailAnalytics();
+            CloseTutorialCards();
         });
     }
 
@@ -244,6 +246,8 @@ public sealed partial class GameScript
             Need(LoadingPanel).SetActive(true);
             if (!LeaveOwnLevel()) Runtime.Scenes.Load(GameSetup.MenuScene);
             Clock.TimeScale = 1f;
+            // The result panel's banners would sit over the level list's buttons and star count.
+            HideResultBanners();
         });
     }
 

@@ -9,9 +9,11 @@ namespace TightSpot.Game.Level;
 
 /// <summary>
 /// The failed panel's "Show me" button: it restarts the level with the autopilot driving the
-/// level's solution. Placed in the level scene, it finds the failed panel by name when it starts
-/// and adds the button there, unless the panel already holds one of that name somewhere; a level
-/// without a solution (or a scene without an autopilot) gets no button.
+/// level's solution. The level scene lays the button out on the failed card beside the others and
+/// places this component on its controller; it finds the failed panel by name when it starts and takes
+/// the button of that name there, or adds one along the panel's foot when the panel has none. A level
+/// without a solution is shown the planner's way ("Show me from here" from the start pose); without
+/// either, or in a scene without an autopilot, there is no button.
 /// </summary>
 public sealed class ShowMeDemo : Component
 {
@@ -37,7 +39,8 @@ public sealed class ShowMeDemo : Component
             if (panel is null) return;
             Autopilot ??= Runtime.Objects.FindFirst<Autopilot>();
             var laidOut = Autopilot.FindButton(panel.Transform, ButtonName);
-            if (Autopilot is null || !Autopilot.UseLevelInPlay())
+            // Without a worked way in the file, the planner finds one when the scene can plan.
+            if (Autopilot is null || !(Autopilot.UseLevelInPlay() || Runtime.Objects.FindFirst<ShowMeFromHere>() is not null))
             {
                 // Nothing to show: a button the scene laid out would do nothing.
                 laidOut?.Owner.SetActive(false);

@@ -17,6 +17,8 @@ namespace TightSpot.Game.Level;
 /// bay from where the car stands now, paint it on the ground, and after <see cref="PreviewSeconds"/>
 /// let the autopilot drive it through the player's own controls; any driving control hands the car
 /// back, as in the "Show me" demonstration. When no way is found the player is told so and keeps the car.
+/// It also drives "Show me" on a level whose file has no worked way in: the level is played again and,
+/// once it has settled, the way is planned from the start pose.
 /// </summary>
 public sealed class ShowMeFromHere : Component
 {
@@ -34,6 +36,7 @@ public sealed class ShowMeFromHere : Component
     private float _messageLeft;
     private PlannedPath? _path;
     private bool _driving;
+    private double _startedAt;
 
     public GameScript? Game { get; set; }
     public Autopilot? Autopilot { get; set; }
@@ -54,6 +57,7 @@ public sealed class ShowMeFromHere : Component
 
     protected override void OnStarted()
     {
+        _startedAt = Clock.GameTimeExact;
         var o = new SceneObject(PathName);
         _renderer = o.AddComponent<MeshRenderer>();
         _renderer.Material = PlannedPathMesh.NewMaterial();
@@ -65,6 +69,7 @@ public sealed class ShowMeFromHere : Component
     protected override void OnFrame()
     {
         if (Runtime.Input.WasPressed(ShortcutKey) && KeyAllowed()) ShowMe();
+        if (Autopilot is { AwaitsPlannedDemonstration: true } pilot && Clock.GameTimeExact - _startedAt >= PlannedSolve.SettleSeconds && pilot.TakePlannedDemonstration()) ShowMe();
         float dt = Clock.DeltaTime;
         if (_messageLeft > 0f)
         {

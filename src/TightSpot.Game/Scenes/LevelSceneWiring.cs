@@ -111,9 +111,13 @@ internal static class LevelSceneWiring
         ui.OrbitGotItButton.Clicked += game.enable_Zoom_tutorial;
     }
 
-    /// <summary>The first-level tutorial, the per-level tutorial start, the start cover's title and the desktop keys.</summary>
+    /// <summary>The first-level tutorial, the per-level tutorial start, the start cover's title, the failed card's "Show me" and the desktop keys.</summary>
     public static void Helpers(SceneObject controller, PlayerCarParts car, LevelUiParts ui, SceneObject ground, LevelLibrary library)
     {
+        var demo = controller.AddComponent<ShowMeDemo>();
+        demo.FailedPanel = ui.FailedPanel;
+        demo.Autopilot = car.Root.GetComponent<Autopilot>() ?? car.Root.AddComponent<Autopilot>();
+
         var tutorials = controller.AddComponent<Tutorials>();
         // The gear hint shows through the level start's tutorials, once per install.
         tutorials.level1Active = [ui.TutorialHints];

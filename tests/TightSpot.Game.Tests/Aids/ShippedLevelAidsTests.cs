@@ -245,6 +245,72 @@ public sealed class ShippedLevelAidsTests
         Assert.True(SensorRule.InRange(aids.Sensors.NearestGap), $"the window should include the sensors reading a gap (nearest {aids.Sensors.NearestGap} m, car at {run.Controller.PlayerCar!.Transform.Position})");
     }
 
+    // Stars and time stored before: a helped clear must leave both as they were, keep no ghost, yet unlock the next level.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the player takes the car back halfway: still a helped run
+    public void ShowMeFromHere_ClearTheAutopilotDrove_EarnsNothingButStillUnlocksTheNext(bool playerTakesOver)
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        var store = run.Game.Runtime.Store;
+        store.SetInt(AidKeys.Stars(IntoReverse), 1);
+        store.SetFloat(AidKeys.BestTime(IntoReverse), 99f);
+        run.Game.Frames(100);
+        var pilot = run.Controller.PlayerCar!.GetComponent<TightSpot.Game.Level.Autopilot>()!;
+        var gear = run.Controller.PlayerCar.GetComponent<TightSpot.Game.Rules.MobileInputManager>()!.gearScrollBar!;
+
+        run.Game.Input.TapKey(ShowMeFromHere.ShortcutKey);
+        Assert.True(run.Until(() => pilot.IsDriving && gear.Value == 1f, 10), "the autopilot never set off in reverse");
+        if (playerTakesOver)
+        {
+            run.Game.Frames(20);
+            run.Game.Input.HoldKey(Key.S);
+            run.Game.Frames(2);
+            Assert.Equal(AutopilotState.HandedBack, pilot.State);
+        }
+        Assert.True(run.Until(() => run.Controller.isCleared, 30), "the car never cleared the level");
+        run.Game.Input.ReleaseKey(Key.S);
+        run.Game.Frames(400);
+
+        var recorder = run.Aids.Recorder;
+        Assert.True(recorder.ByAutopilot);
+        Assert.Equal(0, recorder.Stars);
+        Assert.False(recorder.IsNewBestTime);
+        Assert.Equal(1, store.GetInt(AidKeys.Stars(IntoReverse)));
+        Assert.Equal(99f, store.GetFloat(AidKeys.BestTime(IntoReverse)));
+        Assert.False(run.Game.Runtime.Objects.FindFirst<GhostRun>()!.SavedAsBest);
+        Assert.Equal(2, store.GetInt(StoredKeys.Locked(IntoReverse + 1)));
+
+        Assert.True(run.Controller.ClearPanel!.ActiveFlag);
+        var result = run.Game.Runtime.Objects.FindFirst<ClearResult>()!;
+        Assert.Equal(0, result.StarsShown);
+        Assert.Equal(ClearResult.AutopilotMessage, result.Message!.Text);
+        Assert.Equal(ClearResult.AutopilotNote, result.PrecisionText!.Text);
+        Assert.Empty(run.Game.Runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void FailedCard_ShowMe_DemonstratesTheLevelAndTheClearEarnsNothing()
+    {
+        using var run = new Run(IntoReverse, withAids: true);
+        run.Game.Frames(60);
+        run.Controller.failFunction();
+        Assert.True(run.Until(() => run.Controller.FailedPanel!.IsActiveInTree, 10), "the failed card never came up");
+        var button = run.Game.Runtime.Objects.Find(ShowMeDemo.ButtonName)?.GetComponent<UiButton>();
+        Assert.NotNull(button);
+        Assert.True(button.Click());
+        run.Game.Frames(3);
+
+        var pilot = run.Controller.PlayerCar!.GetComponent<TightSpot.Game.Level.Autopilot>()!;
+        Assert.True(pilot.IsDemonstration);
+        Assert.True(run.Until(() => run.Controller.isCleared, 40), "the demonstration never cleared the level");
+        run.Game.Frames(2);
+        Assert.True(run.Aids.Recorder.ByAutopilot);
+        Assert.Equal(0, run.Game.Runtime.Store.GetInt(AidKeys.Stars(IntoReverse)));
+        Assert.Equal(0f, run.Game.Runtime.Store.GetFloat(AidKeys.BestTime(IntoReverse)));
+        Assert.Empty(run.Game.Runtime.Log.Errors);
+    }
+
     [Theory]
     [InlineData(Key.W, false)] // the old key does nothing once another is chosen
     [InlineData(Key.I, true)]

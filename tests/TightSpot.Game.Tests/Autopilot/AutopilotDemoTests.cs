@@ -137,6 +137,10 @@ public sealed class AutopilotDemoTests
         Assert.Equal(library.Levels[level].Solution, pilot.Solution);
         Assert.Same(script.Levels[level].Transform, pilot.LevelFrame);
         Assert.NotNull(demo.Button);
-        Assert.Equal(ShowMeDemo.FailedPanelName, demo.Button.Owner.Transform.Parent!.Owner.Name);
+        // The scene lays the button out on the failed card beside its others, and the demonstration takes that one.
+        Assert.Same(demo, script.Owner.GetComponent<ShowMeDemo>());
+        Assert.Equal(ShowMeDemo.ButtonName, demo.Button.Owner.Name);
+        Assert.True(demo.Button.Transform.IsChildOf(script.FailedPanel!.Transform));
+        Assert.Same(script.FailedPanel.Transform.GetChild(0), demo.Button.Transform.Parent);
     }
 }

@@ -151,11 +151,9 @@ public sealed class OwnLevelPlayTests
         Assert.Equal("My lot", Assert.Single(list.Entries).Title);
     }
 
-    [Fact]
-    public void PlayedFromYourLevels_ClearKeepsItsRecordUnderItsOwnKeys_AndNextGoesBackToTheList()
+    /// <summary>Builds the small lot in the editor, saves it and leaves for "Your levels"; the lot's file name.</summary>
+    private static string SaveLotAndOpenTheList(GameTestRuntime game)
     {
-        using var data = new TempLevels();
-        using var game = Boot(data);
         game.Frame(Frame);
         var screen = Screen(game.Runtime);
         Build(screen);
@@ -163,13 +161,63 @@ public sealed class OwnLevelPlayTests
         string file = screen.Editor.File;
         screen.Leave();
         RunUntil(game, () => game.Runtime.Objects.FindFirst<OwnLevelsList>()?.Panel is { IsActiveInTree: true }, 5);
+        return file;
+    }
+
+    // An own lot has no worked way in its file: the failed card's "Show me" plays it again and the planner finds the way.
+    [Fact]
+    public void PlayedFromYourLevels_FailedThenShowMe_ThePlannersWayIsDrivenAndEarnsNothing()
+    {
+        using var data = new TempLevels();
+        using var game = Boot(data);
+        string file = SaveLotAndOpenTheList(game);
+        game.Runtime.Objects.FindFirst<OwnLevelsList>()!.PlayEntry(0);
+        RunUntil(game, () => GameScript.Instance is not null && game.Runtime.Scenes.Active.Index == GameSetup.LevelScene, 5);
+        game.Frames(30, Frame);
+
+        GameScript.Instance!.failFunction();
+        RunUntil(game, () => GameScript.Instance!.FailedPanel is { IsActiveInTree: true }, 10);
+        var button = game.Runtime.Objects.Find(ShowMeDemo.ButtonName)?.GetComponent<Engine.UI.UiButton>();
+        Assert.NotNull(button);
+        Assert.True(button.Click());
+        game.Frames(3, Frame);
+
+        var first = GameScript.Instance!;
+        Assert.False(first.isFailed);
+        var pilot = first.PlayerCar!.GetComponent<TightSpot.Game.Level.Autopilot>()!;
+        RunUntil(game, () => pilot.IsDriving, PlannedSolve.SettleSeconds + ShowMeFromHere.PreviewSeconds + 1);
+        Assert.True(game.Runtime.Objects.FindFirst<ShowMeFromHere>()!.LastPlan!.Found);
+        RunUntil(game, () => GameScript.Instance is { isCleared: true }, 60);
+        game.Frames(2, Frame);
+
+        Assert.True(game.Runtime.Objects.FindFirst<ParkRecorder>()!.ByAutopilot);
+        Assert.Equal(0, OwnLevelKeys.StarsOf(game.Runtime.Store, file));
+        Assert.Equal(0f, OwnLevelKeys.BestTimeOf(game.Runtime.Store, file));
+        Assert.Empty(game.Runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void PlayedFromYourLevels_ClearKeepsItsRecordUnderItsOwnKeys_AndNextGoesBackToTheList()
+    {
+        using var data = new TempLevels();
+        using var game = Boot(data);
+        string file = SaveLotAndOpenTheList(game);
         var shippedBefore = ShippedProgress(game.Runtime);
 
         game.Runtime.Objects.FindFirst<OwnLevelsList>()!.PlayEntry(0);
         RunUntil(game, () => game.Runtime.Objects.FindFirst<ShowMeFromHere>() is not null && game.Runtime.Scenes.Active.Index == GameSetup.LevelScene, 5);
         game.Frames(60, Frame);
-        game.Runtime.Objects.FindFirst<ShowMeFromHere>()!.ShowMe();
-        RunUntil(game, () => GameScript.Instance is { isCleared: true }, 60);
+        // The player drives it, for a run the autopilot drove keeps no record: the bay stands ahead, a
+        // little to the right, so a touch of right then left lock sets the car on a line into it.
+        game.Input.HoldKey(Engine.Input.Key.W);
+        game.Input.HoldKey(Engine.Input.Key.D);
+        game.Frames(13, Frame);
+        game.Input.ReleaseKey(Engine.Input.Key.D);
+        game.Input.HoldKey(Engine.Input.Key.A);
+        game.Frames(13, Frame);
+        game.Input.ReleaseKey(Engine.Input.Key.A);
+        RunUntil(game, () => GameScript.Instance is { isCleared: true }, 20);
+        game.Input.ReleaseKey(Engine.Input.Key.W);
         RunUntil(game, () => GameScript.Instance!.ClearPanel is { IsActiveInTree: true }, 10);
 
         Assert.InRange(OwnLevelKeys.StarsOf(game.Runtime.Store, file), 1, 3);

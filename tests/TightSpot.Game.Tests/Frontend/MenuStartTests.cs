@@ -50,6 +50,7 @@ public sealed class MenuStartTests
         Assert.Equal(0.4f, menu.btn_click!.Volume);
         Assert.Equal(5f, menu.SensitivitySlider!.Value);
         Assert.Equal(pauseToLevel, rig.IsActive("LevelsPanel"));
+        Assert.Equal(pauseToLevel ? "ShowSmallAdraBanner" : "ShowLargeAdraBanner", rig.AdRecord.Calls[^1]);
         Assert.Equal(5f, rig.Runtime.Store.GetFloat("Sensitivity"));
     }
 

@@ -110,6 +110,20 @@ public sealed class GameScriptClearTests
     }
 
     [Fact]
+    public void LevelSelection_AfterClear_OpensTheListWithoutTheResultBanners()
+    {
+        using var f = Cleared(1);
+
+        f.Script.Level_Selection();
+        f.Frames(1);
+
+        Assert.Equal(GameSetup.MenuScene, f.Runtime.Scenes.Active.Index);
+        Assert.True(StaticMembers.pause_to_level);
+        foreach (var hide in new[] { "HideLargeAdraBanner2", "HideSmallAdraBanner3", "HideSmallAdraBanner4" })
+            Assert.Equal(1, f.AdCallCount(hide));
+    }
+
+    [Fact]
     public void RestartWhenCleared_OnTheLastLevel_ReplaysIt()
     {
         using var f = Cleared(2);

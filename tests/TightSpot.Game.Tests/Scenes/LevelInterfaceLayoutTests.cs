@@ -11,7 +11,8 @@ namespace TightSpot.Game.Tests.Scenes;
 /// <summary>
 /// The level's interface at the window sizes players have, from a small 800 × 600 to a 4K screen and a
 /// 21:9 one: every control the player can use at that moment lies inside the window, no two of them
-/// overlap, nothing covers one, and a press at the centre it is drawn at reaches it.
+/// overlap, nothing covers one, and a press at the centre it is drawn at reaches it: driving, paused,
+/// and on the clear and failed cards.
 /// </summary>
 public sealed class LevelInterfaceLayoutTests
 {
@@ -25,7 +26,7 @@ public sealed class LevelInterfaceLayoutTests
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in Sizes)
         {
-            foreach (var screen in new[] { "wheel", "buttons", "pause", "clear" }) data.Add(w, h, screen);
+            foreach (var screen in new[] { "wheel", "buttons", "pause", "clear", "fail" }) data.Add(w, h, screen);
         }
         return data;
     }
@@ -63,6 +64,7 @@ public sealed class LevelInterfaceLayoutTests
     [InlineData("buttons")]
     [InlineData("pause")]
     [InlineData("clear")]
+    [InlineData("fail")]
     public void PressAtADrawnCentre_AtFullHd_ReachesThatControl(string screen)
     {
         using var rig = Open(1920, 1080, screen);
@@ -159,6 +161,13 @@ public sealed class LevelInterfaceLayoutTests
                 "the clear card did not come up");
             rig.Frames(60);
         }
+        else if (screen == "fail")
+        {
+            rig.Controller.failFunction();
+            Assert.True(rig.RunUntil(() => rig.Runtime.Objects.Find("FailedPanel") is not null && rig.Runtime.Objects.Find(ShowMeDemo.ButtonName) is not null, 900),
+                "the failed card did not come up with its \"Show me\"");
+            rig.Frames(60);
+        }
         return rig;
     }
 
@@ -167,7 +176,7 @@ public sealed class LevelInterfaceLayoutTests
     {
         var ui = rig.Runtime.Ui;
         ui.RefreshLayout(ui.WindowSize.X, ui.WindowSize.Y);
-        string? card = screen switch { "pause" => "PausePanel", "clear" => "ClearPanel", _ => null };
+        string? card = screen switch { "pause" => "PausePanel", "clear" => "ClearPanel", "fail" => "FailedPanel", _ => null };
         var found = new List<(string, UiRectF, UiSelectable)>();
         foreach (var item in ui.DrawList)
         {

@@ -82,7 +82,7 @@ public sealed class LevelSceneStructureTests
 
     [Theory]
     [InlineData("ClearPanel", "NextButton", "ClearRestartButton", "HomeButton", "LevelsButton")]
-    [InlineData("FailedPanel", "RestartButton", "HomeButton", "LevelsButton")]
+    [InlineData("FailedPanel", "RestartButton", "ShowMeButton", "HomeButton", "LevelsButton")]
     [InlineData("PausePanel", "ResumeButton", "RestartButton", "HomeButton", "LevelsButton")]
     public void Build_Panel_OffersItsOperations(string panel, params string[] buttons)
     {

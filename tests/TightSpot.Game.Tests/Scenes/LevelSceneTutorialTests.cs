@@ -48,6 +48,25 @@ public sealed class LevelSceneTutorialTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RunEnds_TutorialCardsStillUpGo(bool cleared)
+    {
+        using var rig = new LevelSceneRig(0);
+        rig.Frames(2);
+        var game = rig.Controller;
+        Assert.True(game.orbit_tutorial!.ActiveFlag);
+        Assert.True(game.change_gear_tutorial!.ActiveFlag);
+
+        if (cleared) game.clearFunction();
+        else game.failFunction();
+        rig.Frames(2);
+
+        foreach (var name in CardNames[..4]) Assert.False(rig.Object(name).ActiveFlag, name);
+        Assert.Equal(1, rig.Runtime.Store.GetInt(StoredKeys.OrbitCardShown));
+    }
+
+    [Theory]
     [InlineData(1, 0, Key.D)]
     [InlineData(13, 0, Key.A)]
     [InlineData(4, 1, Key.Right)]

@@ -77,8 +77,10 @@ internal static class LevelPanelsBuilder
         Option(Text("FailedMessage", group, "Too many hits. Have another go!", 28f, Slate).Rect, 0.33f, 0.42f, 0.67f, 0.49f);
         ui.FailedRestartButton = TextButton("RestartButton", group, "Try again", Go, "restart", 32f);
         Option(ui.FailedRestartButton.Rect, 0.36f, 0.52f, 0.64f, 0.62f);
-        ui.FailedHomeButton = SmallButton("HomeButton", group, "home", "Home", Slate, 0.4f);
-        ui.FailedLevelsButton = SmallButton("LevelsButton", group, "levels", "Levels", Slate, 0.511f);
+        // "Show me" plays the level again with the autopilot driving its way; it hides itself on a level without one.
+        ui.FailedShowMeButton = SmallButton(Level.ShowMeDemo.ButtonName, group, "play", Level.ShowMeDemo.Label, Sky, 0.36f);
+        ui.FailedHomeButton = SmallButton("HomeButton", group, "home", "Home", Slate, 0.4555f);
+        ui.FailedLevelsButton = SmallButton("LevelsButton", group, "levels", "Levels", Slate, 0.551f);
         ui.FailedPanel = panel;
     }
 

@@ -68,6 +68,7 @@ internal sealed class LevelUiParts
     public UiButton ClearLevelsButton { get; set; } = null!;
     public SceneObject FailedPanel { get; set; } = null!;
     public UiButton FailedRestartButton { get; set; } = null!;
+    public UiButton FailedShowMeButton { get; set; } = null!;
     public UiButton FailedHomeButton { get; set; } = null!;
     public UiButton FailedLevelsButton { get; set; } = null!;
     public SceneObject AdToReinstatePanel { get; set; } = null!;
