@@ -131,7 +131,11 @@ public sealed class UiRendererCacheTests : IClassFixture<UiPreviewWindow>
         }
     }
 
-    /// <summary>A shadow and a lip left hollow where an opaque body covers them look exactly as when filled whole.</summary>
+    /// <summary>
+    /// A shadow and a lip left hollow where an opaque body covers them look as when filled whole. The hollow
+    /// frame is four bands instead of one rectangle, and the GPU works out each pixel's place in the shape from
+    /// the triangle it falls in, so an edge pixel's coverage may round one level apart; nothing more.
+    /// </summary>
     [SkippableTheory]
     [InlineData(0f)]
     [InlineData(14f)]
@@ -169,6 +173,11 @@ public sealed class UiRendererCacheTests : IClassFixture<UiPreviewWindow>
                 Raylib.UnloadImage(image);
             }
         }
-        Assert.Equal(Drawn(hollow: false), Drawn(hollow: true));
+        var whole = Drawn(hollow: false);
+        var hollow = Drawn(hollow: true);
+        Assert.Equal(whole.Length, hollow.Length);
+        int worst = 0;
+        for (int i = 0; i < whole.Length; i++) worst = Math.Max(worst, Math.Abs(whole[i] - hollow[i]));
+        Assert.InRange(worst, 0, 1);
     }
 }

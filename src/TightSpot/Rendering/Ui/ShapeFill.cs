@@ -18,15 +18,24 @@ internal readonly record struct ShapeFill(Color Top, Color Bottom, float Y0, flo
 
     public bool IsSolid => Top.R == Bottom.R && Top.G == Bottom.G && Top.B == Bottom.B && Top.A == Bottom.A;
 
-    public Color At(System.Numerics.Vector2 point, float alphaScale = 1f) => At(Horizontal ? point.X : point.Y, alphaScale);
+    public Color At(System.Numerics.Vector2 point, float alphaScale = 1f) => At(Horizontal ? point.X : point.Y, alphaScale, extend: false);
 
-    private Color At(float y, float alphaScale)
+    /// <summary>
+    /// The colour the ramp's line reaches at <paramref name="point"/>, carried on past its ends as far as a
+    /// colour goes: the corners of a shape a little larger than the ramp, between which the GPU blends the same ramp.
+    /// </summary>
+    public Color Along(System.Numerics.Vector2 point) => At(Horizontal ? point.X : point.Y, 1f, extend: true);
+
+    private Color At(float y, float alphaScale, bool extend)
     {
-        float t = IsSolid || Y1 == Y0 ? 0f : Math.Clamp((y - Y0) / (Y1 - Y0), 0f, 1f);
+        float t = IsSolid || Y1 == Y0 ? 0f : (y - Y0) / (Y1 - Y0);
+        if (!extend) t = Math.Clamp(t, 0f, 1f);
         return new Color(
-            (byte)(Top.R + (Bottom.R - Top.R) * t),
-            (byte)(Top.G + (Bottom.G - Top.G) * t),
-            (byte)(Top.B + (Bottom.B - Top.B) * t),
-            (byte)((Top.A + (Bottom.A - Top.A) * t) * alphaScale));
+            Channel(Top.R + (Bottom.R - Top.R) * t),
+            Channel(Top.G + (Bottom.G - Top.G) * t),
+            Channel(Top.B + (Bottom.B - Top.B) * t),
+            Channel((Top.A + (Bottom.A - Top.A) * t) * alphaScale));
     }
+
+    private static byte Channel(float value) => (byte)Math.Clamp(value, 0f, 255f);
 }

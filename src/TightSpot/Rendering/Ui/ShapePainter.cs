@@ -8,7 +8,10 @@ namespace TightSpot.Rendering.Ui;
 /// Anti-aliased flat shapes for the interface, written as triangles into the mesh being painted
 /// (<see cref="Into"/>), whose current transform (turns, press scaling) applies. Every filled shape is a convex core polygon grown
 /// by a radius — a point makes a circle, a segment a capsule, a rectangle a rounded rectangle — and
-/// its edge fades out over one pixel, so nothing looks jagged without multisampling.
+/// its edge fades out over one pixel, so nothing looks jagged without multisampling. Rounded boxes
+/// (rectangles, circles, capsules, borders, rings, shadows) are one rectangle whose pixels the interface
+/// program fades by their distance from the edge (<see cref="UiShapeLook"/>); other polygons and open arcs
+/// are filled with triangles, their edges faded by a band of them.
 /// </summary>
 internal static class ShapePainter
 {
@@ -47,9 +50,7 @@ internal static class ShapePainter
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
-        Span<Vector2> core = stackalloc Vector2[4];
-        RectCore(r, radius, core);
-        FillGrown(core, radius, fill, Feather);
+        Box(r.Center, Vector2.UnitX, UiShapeLook.Of(HalfOf(r), radius, Feather * 0.5f, Feather), fill);
     }
 
     public static void RoundedRect(UiRectF r, float radius, Color color) => RoundedRect(r, radius, ShapeFill.Solid(color));
@@ -60,22 +61,24 @@ internal static class ShapePainter
         if (r.Width <= 0f || r.Height <= 0f) return;
         hidden = Hole(r, hidden);
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
-        Span<Vector2> core = stackalloc Vector2[4];
-        RectCore(r, radius, core);
-        FillGrown(core, radius, ShapeFill.Solid(color), Feather, hidden);
+        var look = UiShapeLook.Of(HalfOf(r), radius, Feather * 0.5f, Feather);
+        Box(r.Center, Vector2.UnitX, look, ShapeFill.Solid(color), hidden > 0f ? HoleOf(look, hidden) : Vector2.Zero);
     }
 
     public static void Circle(Vector2 center, float radius, Color color)
     {
-        Span<Vector2> core = stackalloc Vector2[1] { center };
-        FillGrown(core, radius, ShapeFill.Solid(color), Feather);
+        radius = MathF.Max(radius, 0f);
+        Box(center, Vector2.UnitX, UiShapeLook.Of(new Vector2(radius), radius, Feather * 0.5f, Feather), ShapeFill.Solid(color));
     }
 
     /// <summary>A thick line with round ends.</summary>
     public static void Capsule(Vector2 a, Vector2 b, float thickness, Color color)
     {
-        Span<Vector2> core = stackalloc Vector2[2] { a, b };
-        FillGrown(core, thickness * 0.5f, ShapeFill.Solid(color), Feather);
+        float half = MathF.Max(thickness * 0.5f, 0f);
+        float length = Vector2.Distance(a, b);
+        var axis = length > 1e-6f ? (b - a) / length : Vector2.UnitX;
+        var look = UiShapeLook.Of(new Vector2(length * 0.5f + half, half), half, Feather * 0.5f, Feather);
+        Box((a + b) * 0.5f, axis, look, ShapeFill.Solid(color));
     }
 
     /// <summary>A connected run of thick lines with round joints.</summary>
@@ -101,14 +104,14 @@ internal static class ShapePainter
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
         hidden = Hole(r, hidden);
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
-        Span<Vector2> core = stackalloc Vector2[4];
-        RectCore(r, radius, core);
+        blur = MathF.Max(blur, 0.01f);
+        var half = HalfOf(r);
         // Two rings: a quick fall to a third, then a long tail, which reads as a blur rather than a halo.
-        var solid = ShapeFill.Solid(color);
-        FillGrown(core, radius, solid, blur * 0.35f, hidden);
+        var look = UiShapeLook.Of(half, radius, blur * 0.175f, blur * 0.35f);
+        Box(r.Center, Vector2.UnitX, look, ShapeFill.Solid(color), hidden > 0f ? HoleOf(look, hidden) : Vector2.Zero);
         var faint = ShapeFill.Solid(new Color(color.R, color.G, color.B, (byte)(color.A * 0.38f)));
-        int count = BuildContours(core, radius + blur, radius + blur * 0.175f);
-        Strip(count, faint, 1f, 0f);
+        var tail = UiShapeLook.Of(half, radius, blur, blur * 0.825f, blur * 0.175f, 1e-3f);
+        Box(r.Center, Vector2.UnitX, tail, faint, HoleOf(tail, 0f));
     }
 
     /// <summary>A rounded rectangle's border, <paramref name="width"/> pixels inward from its edge.</summary>
@@ -117,16 +120,7 @@ internal static class ShapePainter
         if (r.Width <= 0f || r.Height <= 0f || width <= 0f) return;
         radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         width = MathF.Min(width, MathF.Min(r.Width, r.Height) * 0.5f);
-        Span<Vector2> core = stackalloc Vector2[4];
-        RectCore(r, radius, core);
-        float f = Feather * 0.5f;
-        var fill = ShapeFill.Solid(color);
-        int count = BuildContours(core, radius - f, radius - width + f);
-        Strip(count, fill, 1f, 1f);
-        count = BuildContours(core, radius + f, radius - f);
-        Strip(count, fill, 1f, 0f);
-        count = BuildContours(core, radius - width + f, radius - width - f);
-        Strip(count, fill, 0f, 1f);
+        Border(r.Center, HalfOf(r), radius, width, color);
     }
 
     /// <summary>An arc of a ring: angles in radians, 0 along +x, growing clockwise on screen.</summary>
@@ -139,6 +133,12 @@ internal static class ShapePainter
             sweep = -sweep;
         }
         sweep = MathF.Min(sweep, MathF.Tau);
+        if (sweep >= MathF.Tau - 1e-3f)
+        {
+            float outer = radius + thickness * 0.5f;
+            Border(center, new Vector2(outer), outer, thickness, color);
+            return;
+        }
         int segments = Segments(sweep, radius + thickness);
         float half = thickness * 0.5f;
         float f = Feather * 0.5f;
@@ -173,6 +173,81 @@ internal static class ShapePainter
         mesh.SetTexture(textureId);
         mesh.Quad(dest, uv, tint);
         mesh.SetTexture(0);
+    }
+
+    /// <summary>A band <paramref name="width"/> pixels in from the edge of a rounded box.</summary>
+    private static void Border(Vector2 center, Vector2 half, float radius, float width, Color color)
+    {
+        float f = Feather * 0.5f;
+        var look = UiShapeLook.Of(half, radius, f, Feather, -width - f, Feather);
+        Box(center, Vector2.UnitX, look, ShapeFill.Solid(color), HoleOf(look, width + f));
+    }
+
+    private static Vector2 HalfOf(UiRectF r) => new(r.Width * 0.5f, r.Height * 0.5f);
+
+    /// <summary>
+    /// The largest rectangle about the box's middle (half width, half height) all of whose pixels lie at
+    /// least <paramref name="depth"/> in from the box's edge; zero when none worth leaving out.
+    /// </summary>
+    private static Vector2 HoleOf(in UiShapeLook look, float depth)
+    {
+        float hx = look.Box.X, hy = look.Box.Y, r = look.Box.Z;
+        float deep = MathF.Max(depth, r);
+        // Beside the corners' curves, across them, or touching the deepest curve at 45°.
+        var wide = new Vector2(hx - depth, hy - deep);
+        var tall = new Vector2(hx - deep, hy - depth);
+        float corner = r > depth ? (r - depth) * (1f - MathF.Sqrt(0.5f)) : 0f;
+        var square = new Vector2(hx - depth - corner, hy - depth - corner);
+        var best = Vector2.Zero;
+        foreach (var h in (ReadOnlySpan<Vector2>)[wide, tall, square])
+        {
+            if (h.X >= 2f && h.Y >= 2f && h.X * h.Y > best.X * best.Y) best = h;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Writes a rounded box as the rectangle its pixels can show in — its box grown by the look's reach — centred on
+    /// <paramref name="center"/> with its width along <paramref name="axis"/>; with a <paramref name="hole"/> (half
+    /// extents) in which nothing shows or which a shape drawn next covers, as the four bands round that hole.
+    /// </summary>
+    private static void Box(Vector2 center, Vector2 axis, in UiShapeLook look, ShapeFill fill, Vector2 hole = default)
+    {
+        if (fill.IsClear) return;
+        float hx = look.Box.X + look.Reach, hy = look.Box.Y + look.Reach;
+        if (hx <= 0f || hy <= 0f) return;
+        if (hole.X <= 0f || hole.Y <= 0f)
+        {
+            Piece(center, axis, look, fill, -hx, -hy, hx, hy);
+            return;
+        }
+        Piece(center, axis, look, fill, -hx, -hy, hx, -hole.Y);
+        Piece(center, axis, look, fill, -hx, hole.Y, hx, hy);
+        Piece(center, axis, look, fill, -hx, -hole.Y, -hole.X, hole.Y);
+        Piece(center, axis, look, fill, hole.X, -hole.Y, hx, hole.Y);
+    }
+
+    /// <summary>The part of a box's frame from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>), as two triangles.</summary>
+    private static void Piece(Vector2 center, Vector2 axis, in UiShapeLook look, ShapeFill fill, float x0, float y0, float x1, float y1)
+    {
+        var across = new Vector2(-axis.Y, axis.X);
+        var mesh = Target;
+        var a = new Vector2(x0, y0);
+        var b = new Vector2(x0, y1);
+        var c = new Vector2(x1, y1);
+        var d = new Vector2(x1, y0);
+        var pa = center + axis * a.X + across * a.Y;
+        var pb = center + axis * b.X + across * b.Y;
+        var pc = center + axis * c.X + across * c.Y;
+        var pd = center + axis * d.X + across * d.Y;
+        var ca = fill.Along(pa);
+        var cc = fill.Along(pc);
+        mesh.ShapeVertex(pa, a, ca, look);
+        mesh.ShapeVertex(pb, b, fill.Along(pb), look);
+        mesh.ShapeVertex(pc, c, cc, look);
+        mesh.ShapeVertex(pa, a, ca, look);
+        mesh.ShapeVertex(pc, c, cc, look);
+        mesh.ShapeVertex(pd, d, fill.Along(pd), look);
     }
 
     /// <summary>A hole's depth that leaves a rectangle a hole at all (not one folded over itself); else 0, filled whole.</summary>

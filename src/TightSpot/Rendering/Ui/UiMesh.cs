@@ -72,12 +72,19 @@ internal sealed class UiMesh
 
     public void Vertex(Vector2 position, Color color) => Vertex(position, Vector2.Zero, color);
 
-    public void Vertex(Vector2 position, Vector2 uv, Color color)
+    public void Vertex(Vector2 position, Vector2 uv, Color color) => Add(new UiVertex(position, uv, color));
+
+    /// <summary>A corner of a flat shape: <paramref name="local"/> is where it lies in the frame of <paramref name="look"/>'s box.</summary>
+    public void ShapeVertex(Vector2 position, Vector2 local, Color color, in UiShapeLook look) =>
+        Add(new UiVertex(position, Vector2.Zero, color, local, look));
+
+    private void Add(in UiVertex vertex)
     {
         if (RunCount == 0 || !_runs[RunCount - 1].SameLook(_texture, _clipped, _clip)) StartRun(_texture, _clipped, _clip);
         if (VertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        if (_transformed) position = Vector2.Transform(position, _transform);
-        _vertices[VertexCount++] = new UiVertex(position, uv, color);
+        _vertices[VertexCount] = vertex;
+        if (_transformed) _vertices[VertexCount].Position = Vector2.Transform(vertex.Position, _transform);
+        VertexCount++;
         _runs[RunCount - 1].Count++;
     }
 

@@ -4,7 +4,8 @@ namespace TightSpot.Rendering.Ui;
 
 /// <summary>
 /// A <see cref="UiMesh"/> on the GPU: one vertex buffer, sent whole when the mesh's shape changed or
-/// piece by piece where only some vertices did, and drawn with a call per run. Drawn in the frame's
+/// piece by piece where only some vertices did, and drawn with a call per run, each with the program its kind
+/// of run needs (<see cref="UiShader"/>). Drawn in the frame's
 /// current projection, so it lands the same in the window and in a kept picture.
 /// </summary>
 internal sealed unsafe class UiMeshBuffer : IDisposable
@@ -40,10 +41,10 @@ internal sealed unsafe class UiMeshBuffer : IDisposable
         if (runs.Length == 0 || _vao == 0) return;
         _shader ??= new UiShader();
         Rlgl.DrawRenderBatchActive();
-        _shader.Use();
+        _shader.Begin();
         Rlgl.EnableVertexArray(_vao);
-        uint white = Rlgl.GetTextureIdDefault();
         bool clipping = false;
+        bool? bound = null;
         for (int i = 0; i < runs.Length; i++)
         {
             var run = runs[i];
@@ -59,8 +60,17 @@ internal sealed unsafe class UiMeshBuffer : IDisposable
                 Raylib.EndScissorMode();
                 clipping = false;
             }
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(run.Texture == 0 ? white : run.Texture);
+            bool textured = run.Texture != 0;
+            if (bound != textured)
+            {
+                bound = textured;
+                _shader.Use(textured);
+            }
+            if (textured)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(run.Texture);
+            }
             Rlgl.DrawVertexArray(run.Start, run.Count);
         }
         if (clipping) Raylib.EndScissorMode();
@@ -87,6 +97,12 @@ internal sealed unsafe class UiMeshBuffer : IDisposable
         Rlgl.EnableVertexAttribute(GlConstants.UvSlot);
         Rlgl.SetVertexAttribute(GlConstants.ColorSlot, 4, GlConstants.UnsignedByte, true, UiVertex.Bytes, 16);
         Rlgl.EnableVertexAttribute(GlConstants.ColorSlot);
+        Rlgl.SetVertexAttribute(UiShader.LocalSlot, 2, GlConstants.Float, false, UiVertex.Bytes, UiVertex.LocalOffset);
+        Rlgl.EnableVertexAttribute(UiShader.LocalSlot);
+        Rlgl.SetVertexAttribute(UiShader.BoxSlot, 3, GlConstants.Float, false, UiVertex.Bytes, UiVertex.BoxOffset);
+        Rlgl.EnableVertexAttribute(UiShader.BoxSlot);
+        Rlgl.SetVertexAttribute(UiShader.EdgeSlot, 4, GlConstants.Float, false, UiVertex.Bytes, UiVertex.EdgeOffset);
+        Rlgl.EnableVertexAttribute(UiShader.EdgeSlot);
         Rlgl.DisableVertexArray();
     }
 
