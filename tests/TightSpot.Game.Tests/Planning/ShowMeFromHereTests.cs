@@ -7,48 +7,28 @@ using TightSpot.Game.Frontend;
 using TightSpot.Game.Level;
 using TightSpot.Game.Scenes;
 
+using TightSpot.Game.Tests.TestSupport;
+
 namespace TightSpot.Game.Tests.Planning;
 
 /// <summary>"Show me from here" in the real level scene: the pause panel's button, the key, the painted way and the drive.</summary>
 public sealed class ShowMeFromHereTests : IDisposable
 {
-    private const double Frame = 1.0 / 60.0;
-    private readonly Runtime _runtime;
-    private readonly ScriptedInput _input = new();
+    private const double Frame = LevelSceneRun.Frame;
+    private readonly LevelSceneRun _run = new(9);
 
-    public ShowMeFromHereTests()
-    {
-        _runtime = GameRuntimeBuilder.Build(new GameRuntimeOptions
-        {
-            Input = _input,
-            NetworkReachable = false,
-            StoreInts = [new(StoredKeys.LevelID, 9)],
-            LevelsFolder = LevelsFolder.Find(null, AppContext.BaseDirectory, Directory.GetCurrentDirectory()),
-            Headless = true,
-            FirstScene = GameSetup.LevelScene,
-        });
-        Run(1.5);
-    }
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        _runtime.Dispose();
-        GameStatics.ResetProcessState();
-    }
+    private void Run(double seconds) => _run.Run(seconds);
 
-    private void Run(double seconds)
-    {
-        for (double t = 0; t < seconds; t += Frame) _runtime.RunFrame(Frame);
-    }
-
-    private ShowMeFromHere ShowMe => _runtime.Objects.FindFirst<ShowMeFromHere>()!;
+    private ShowMeFromHere ShowMe => _run.Runtime.Objects.FindFirst<ShowMeFromHere>()!;
 
     [Fact]
     public void Key_WhilePlaying_PaintsTheWayThenTheAutopilotDrivesIt()
     {
         var car = GameScript.Instance!.PlayerCar!.Transform;
         var before = car.Position;
-        _input.TapKey(Key.H);
+        _run.Input.TapKey(Key.H);
         Run(0.5);
         Assert.True(ShowMe.LastPlan!.Found, ShowMe.LastPlan.Failure);
         Assert.True(ShowMe.IsPathShown);
@@ -62,7 +42,7 @@ public sealed class ShowMeFromHereTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(before, car.Position) > 2f, "the autopilot drives off");
 
         // A pedal hands the car back, and the line goes with the autopilot.
-        _input.TapKey(Key.S);
+        _run.Input.TapKey(Key.S);
         Run(0.2);
         Assert.False(pilot.IsDriving);
         Assert.Null(ShownMessage());
@@ -71,7 +51,7 @@ public sealed class ShowMeFromHereTests : IDisposable
     /// <summary>The text of the line across the top of the view, or null while it is hidden.</summary>
     private string? ShownMessage()
     {
-        var message = _runtime.Objects.FindIncludingInactive(ShowMeFromHere.MessageName);
+        var message = _run.Runtime.Objects.FindIncludingInactive(ShowMeFromHere.MessageName);
         return message is { IsActiveInTree: true } ? message.Transform.Find("Text")!.Owner.GetComponent<UiText>()!.Text : null;
     }
 
@@ -98,11 +78,11 @@ public sealed class ShowMeFromHereTests : IDisposable
         var game = GameScript.Instance!;
         var origin = game.Levels[9].Transform.Position;
         game.PlayerCar!.Transform.Position = origin + new System.Numerics.Vector3(10f, 0.3f, -2f);
-        _input.TapKey(Key.H);
+        _run.Input.TapKey(Key.H);
         Run(2 * Frame);
         Assert.False(ShowMe.LastPlan!.Found);
         Assert.False(ShowMe.IsPathShown);
-        var message = _runtime.Objects.FindIncludingInactive(ShowMeFromHere.MessageName);
+        var message = _run.Runtime.Objects.FindIncludingInactive(ShowMeFromHere.MessageName);
         Assert.True(message is { IsActiveInTree: true });
         Assert.Equal(ShowMeFromHere.NoWayText, message.Transform.Find("Text")!.Owner.GetComponent<UiText>()!.Text);
     }
@@ -110,11 +90,11 @@ public sealed class ShowMeFromHereTests : IDisposable
     [Fact]
     public void Key_AgainOnTheSameLevel_KeepsTheMapsUntilSomethingIsMoved()
     {
-        _input.TapKey(Key.H);
+        _run.Input.TapKey(Key.H);
         Run(0.5);
         Assert.True(ShowMe.LastPlan!.Found, ShowMe.LastPlan.Failure);
         Assert.True(ShowMe.LastMapMilliseconds > 0);
-        _input.TapKey(Key.H);
+        _run.Input.TapKey(Key.H);
         Run(0.5);
         Assert.True(ShowMe.LastPlan!.Found, ShowMe.LastPlan.Failure);
         Assert.Equal(0, ShowMe.LastMapMilliseconds);
@@ -122,10 +102,10 @@ public sealed class ShowMeFromHereTests : IDisposable
         // A loose prop pushed a metre aside: the maps are built anew.
         var car = GameScript.Instance!.PlayerCar!.Transform;
         var bodies = new List<TightSpot.Engine.Physics.RigidBody>();
-        _runtime.Objects.FindAll(bodies);
+        _run.Runtime.Objects.FindAll(bodies);
         var prop = bodies.First(b => !b.IsKinematic && b.IsInPlay && !b.Transform.IsChildOf(car));
         prop.Transform.Position += new System.Numerics.Vector3(1f, 0f, 0f);
-        _input.TapKey(Key.H);
+        _run.Input.TapKey(Key.H);
         Run(2 * Frame);
         Assert.True(ShowMe.LastMapMilliseconds > 0);
     }
