@@ -238,7 +238,8 @@ public sealed class SceneRenderer : IDisposable
         _unflushedTriangles = 0;
         DrawSurfaces(queue, instances, transparent: false);
         DrawSky(_sky!, lighting, viewProjection, eye);
-        GlNative.Flush();
+        // No flush before the see-through surfaces: on a software GL every flush is a pass of its own
+        // over the picture, and that pass costs more than the few blended surfaces it would let start early.
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -364,6 +365,13 @@ public sealed class SceneRenderer : IDisposable
         _ => LitVariant.Plain,
     };
 
+    /// <summary>
+    /// Fast samples the nearest of a texture's smaller copies instead of blending the two nearest: a
+    /// software GL then reads half the texels per pixel, and the ground shows no seam at our texture scales.
+    /// </summary>
+    private static TextureFiltering TextureFilteringOf(GraphicsQuality quality) =>
+        quality == GraphicsQuality.Fast ? TextureFiltering.NearestMipmap : TextureFiltering.Trilinear;
+
     /// <summary>Makes every program of a quality before its first frame, so none is made while it plays.</summary>
     private void Prepare(GraphicsQuality quality)
     {
@@ -372,6 +380,7 @@ public sealed class SceneRenderer : IDisposable
         if (_preparedQuality is not null) ForgetLitShaders();
         _preparedQuality = quality;
         _settleFrame = 0;
+        _textures.Filtering = TextureFilteringOf(quality);
         var path = QualityPath(quality);
         for (int v = 0; v < (int)LitVariant.VertexLit; v++) ShaderFor((LitVariant)v | path);
     }

@@ -24,21 +24,23 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    // The far plane's point behind a corner is unprojected at the corner: its homogeneous form is linear
+    // across the screen, so it blends exactly, and each pixel is spared the matrix.
     public const string SkyVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        out vec2 fragNdc;
+        uniform mat4 inverseViewProjection;
+        out vec4 fragFar;
         void main()
         {
-            fragNdc = vertexPosition.xy;
+            fragFar = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec2 fragNdc;
-        uniform mat4 inverseViewProjection;
+        in vec4 fragFar;
         uniform vec3 cameraPosition;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
@@ -50,14 +52,15 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 far = inverseViewProjection * vec4(fragNdc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - cameraPosition);
+            vec3 dir = normalize(fragFar.xyz / fragFar.w - cameraPosition);
             float up = dir.y;
             vec3 sky = mix(skyHorizon, skyTop, sqrt(clamp(up, 0.0, 1.0)));
             vec3 below = mix(skyHorizon, groundColor, clamp(-up * 4.0, 0.0, 1.0));
             vec3 color = up >= 0.0 ? sky : below;
             float sun = max(dot(dir, -sunDirection), 0.0);
-            color += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.18);
+            // Both powers from one logarithm; the sun's disc and its glow.
+            float logSun = log2(sun);
+            color += sunColor * (exp2(logSun * 900.0) * 1.5 + exp2(logSun * 12.0) * 0.18);
             if (fogParams.x > 0.5) color = mix(color, fogColor, clamp(1.0 - abs(up) * 5.0, 0.0, 1.0) * 0.85);
             finalColor = vec4(color, 1.0);
         }

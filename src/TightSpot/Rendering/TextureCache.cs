@@ -15,7 +15,22 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<Texture> _unswept = new();
     private int _sweep;
 
+    private TextureFiltering _filtering = TextureFiltering.Trilinear;
+
     public uint White { get; private set; }
+
+    /// <summary>How textures with smaller copies are sampled when drawn smaller than they are; changing it sets every texture held.</summary>
+    public TextureFiltering Filtering
+    {
+        get => _filtering;
+        set
+        {
+            if (value == _filtering) return;
+            _filtering = value;
+            foreach (uint id in _generated.Values) SetMinFilter(id);
+            foreach (var entry in _uploaded.Values) SetMinFilter(entry.Id);
+        }
+    }
 
     public void Initialize() => White = GetNamed(TextureNames.White);
 
@@ -66,7 +81,7 @@ internal sealed unsafe class TextureCache : IDisposable
         return id;
     }
 
-    private static uint Upload(Color32[] pixels, int width, int height, bool repeat)
+    private uint Upload(Color32[] pixels, int width, int height, bool repeat)
     {
         uint id;
         fixed (Color32* p = pixels) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -76,9 +91,17 @@ internal sealed unsafe class TextureCache : IDisposable
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        // Trilinear only: anisotropic filtering doubled the frame time under software GL.
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        if (mipmaps > 1) SetMinFilter(id);
+        else Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         return id;
+    }
+
+    /// <summary>Every texture here has its smaller copies (the white one's are one texel, which any filter reads alike).</summary>
+    private void SetMinFilter(uint id)
+    {
+        // Never anisotropic: it doubled the frame time under software GL.
+        const int LinearMipmapNearest = 0x2701;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, _filtering == TextureFiltering.NearestMipmap ? LinearMipmapNearest : Rlgl.TEXTURE_FILTER_MIP_LINEAR);
     }
 
     public void Dispose()
